@@ -1,0 +1,30 @@
+using Engine.Platform;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs the game with a virtual clock that moves a fixed step per frame, with no window, GPU or sound device.
+/// Input comes from <see cref="Input"/>, injected by tests and the automation runner.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public HeadlessHost(HostOptions options) : base(options) { }
+
+    public SimulatedInput Input { get; } = new();
+
+    protected override double NextFrameDelta() => Options.FrameTime;
+
+    protected override IInputSource CreateInput() => Input;
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs as many frames as the virtual clock needs to cover <paramref name="seconds"/> (at least one).</summary>
+    public void Advance(double seconds)
+    {
+        int frames = Math.Max(1, (int)Math.Ceiling(seconds / Options.FrameTime - 1e-6));
+        RunFrames(frames);
+    }
+}

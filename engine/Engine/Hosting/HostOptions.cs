@@ -1,0 +1,43 @@
+using Engine.Core;
+using Engine.Platform;
+
+namespace Engine.Hosting;
+
+/// <summary>Everything a host needs to know about a run, in one place.</summary>
+public sealed class HostOptions
+{
+    public SceneCatalog Scenes { get; init; } = new();
+
+    public ResourceCatalog Resources { get; init; } = new();
+
+    /// <summary>Scene loaded before the first frame; null starts with an empty scene.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Preference store, log file and analytics live here.</summary>
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+
+    public ScreenProfile Screen { get; init; } = ScreenProfile.DesktopDefault;
+
+    /// <summary>Network reported as unreachable regardless of the operating system.</summary>
+    public bool Offline { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>False runs in authoring mode: no game is playing, authoring-only handlers are active.</summary>
+    public bool IsPlaying { get; init; } = true;
+
+    /// <summary>True (tests) lets a failing handler's exception escape the frame; false logs it and keeps running.</summary>
+    public bool RethrowExceptions { get; init; }
+
+    /// <summary>Headless frame time in seconds of the virtual clock.</summary>
+    public double FrameTime { get; init; } = 1.0 / 60.0;
+
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Writes log.txt in the data directory.</summary>
+    public bool LogToFile { get; init; } = true;
+
+    /// <summary>The per-user data directory: $XDG_DATA_HOME/DrivingSchool, else ~/.local/share/DrivingSchool (LocalApplicationData on Windows).</summary>
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "DrivingSchool");
+}

@@ -1,0 +1,73 @@
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Engine.Tests.Support;
+
+/// <summary>
+/// A real headless host on a virtual clock with a throw-away data directory, for one test. Build the scene in
+/// code (directly or through <see cref="Scenes"/>), drive it with <see cref="Frames"/> or <see cref="Seconds"/>,
+/// then assert. Failing handlers throw out of the frame that ran them.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public TestGame(Action<SceneCatalog>? scenes = null, string? startScene = null, ResourceCatalog? resources = null,
+        string? dataDirectory = null, bool rethrow = true, Engine.Platform.ScreenProfile? screen = null, bool offline = false)
+    {
+        var catalog = new SceneCatalog();
+        scenes?.Invoke(catalog);
+        OwnsDataDirectory = dataDirectory is null;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "ds-test-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new HostOptions
+        {
+            Scenes = catalog,
+            Resources = resources ?? new ResourceCatalog(),
+            StartScene = startScene,
+            DataDirectory = DataDirectory,
+            RethrowExceptions = rethrow,
+            LogToConsole = false,
+            Screen = screen ?? Engine.Platform.ScreenProfile.DesktopDefault,
+            Offline = offline,
+        });
+        Host.Context.Log.AddSink(LogCapture);
+        Host.Start();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public EngineContext Context => Host.Context;
+
+    public Engine.Platform.SimulatedInput Input => Host.Input;
+
+    public CaptureLogSink LogCapture { get; } = new();
+
+    public string DataDirectory { get; }
+
+    private bool OwnsDataDirectory { get; }
+
+    public void Frames(int count = 1) => Host.RunFrames(count);
+
+    public void Seconds(double seconds) => Host.Advance(seconds);
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/> of virtual time.</summary>
+    public void Until(Func<bool> condition, double maxSeconds = 10, string? because = null)
+    {
+        int limit = (int)Math.Ceiling(maxSeconds / Host.Options.FrameTime);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return;
+            Host.RunFrame();
+        }
+        if (!condition()) throw new Xunit.Sdk.XunitException($"Condition not met within {maxSeconds} s{(because is null ? "" : ": " + because)}.");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (OwnsDataDirectory)
+        {
+            try { Directory.Delete(DataDirectory, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+}
