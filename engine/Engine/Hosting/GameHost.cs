@@ -34,7 +34,13 @@ public abstract class GameHost : IDisposable
     /// <summary>Seconds of unscaled time for the next frame: the virtual clock's step or the wall clock's.</summary>
     protected abstract double NextFrameDelta();
 
-    protected virtual IInputSource CreateInput() => new SimulatedInput();
+    /// <summary>
+    /// Input injected by code (tests, the automation runner). The headless host uses only this; the desktop host
+    /// lays it over the real devices.
+    /// </summary>
+    public SimulatedInput Injected { get; } = new();
+
+    protected virtual IInputSource CreateInput() => Injected;
 
     protected virtual IRenderer CreateRenderer() => NullRenderer.Instance;
 
@@ -66,11 +72,14 @@ public abstract class GameHost : IDisposable
         if (Options.StartScene is { } scene) Context.Scenes.LoadNow(scene);
     }
 
+    /// <summary>The game asked to quit or the platform wants to close.</summary>
+    public bool ShouldQuit => Context.Application.QuitRequested || PlatformWantsToQuit;
+
     /// <summary>Runs frames until the game or the platform asks to quit, then shuts down.</summary>
     public void Run()
     {
         Start();
-        while (!Context.Application.QuitRequested && !PlatformWantsToQuit) RunFrame();
+        while (!ShouldQuit) RunFrame();
         ShutDown();
     }
 

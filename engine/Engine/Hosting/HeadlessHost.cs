@@ -1,20 +1,14 @@
-using Engine.Platform;
-
 namespace Engine.Hosting;
 
 /// <summary>
 /// Runs the game with a virtual clock that moves a fixed step per frame, with no window, GPU or sound device.
-/// Input comes from <see cref="Input"/>, injected by tests and the automation runner.
+/// Input comes from <see cref="GameHost.Injected"/>, set by tests and the automation runner.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
     public HeadlessHost(HostOptions options) : base(options) { }
 
-    public SimulatedInput Input { get; } = new();
-
     protected override double NextFrameDelta() => Options.FrameTime;
-
-    protected override IInputSource CreateInput() => Input;
 
     public void RunFrames(int count)
     {

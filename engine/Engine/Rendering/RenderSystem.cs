@@ -9,8 +9,14 @@ public sealed class RenderSystem
 
     internal RenderSystem(EngineContext context) => _context = context;
 
+    /// <summary>The UI's draws of this frame, canvases in sort order; filled during UI layout.</summary>
+    public DrawList2D Ui { get; } = new();
+
+    /// <summary>The immediate-mode GUI's draws of this frame, drawn over the UI.</summary>
+    public DrawList2D Gui { get; } = new();
+
     /// <summary>Start of the render phase, before the immediate-mode GUI handlers record this frame's commands.</summary>
-    internal void BeginFrame() { }
+    internal void BeginFrame() => Gui.Clear();
 }
 
 /// <summary>A host's drawing backend. The headless host's draws nothing.</summary>

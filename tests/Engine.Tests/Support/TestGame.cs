@@ -36,7 +36,7 @@ public sealed class TestGame : IDisposable
 
     public EngineContext Context => Host.Context;
 
-    public Engine.Platform.SimulatedInput Input => Host.Input;
+    public Engine.Platform.SimulatedInput Input => Host.Injected;
 
     public CaptureLogSink LogCapture { get; } = new();
 
