@@ -2,12 +2,34 @@ using Engine.Core;
 
 namespace Engine.Platform;
 
-/// <summary>The persistent key-value store of the game.</summary>
+/// <summary>
+/// The persistent key-value store of the game: integers, floats and strings under case-sensitive keys.
+/// Reads see every earlier write at once.
+/// </summary>
 public sealed class PreferenceStore
 {
     private readonly EngineContext _context;
+    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
     internal PreferenceStore(EngineContext context) => _context = context;
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public void SetInt(string key, int value) => _values[key] = value;
+
+    public void SetFloat(string key, float value) => _values[key] = value;
+
+    public void SetString(string key, string value) => _values[key] = value;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key) => _values.Remove(key);
+
+    public void DeleteAll() => _values.Clear();
 
     /// <summary>End of frame: writes everything changed this frame to disk in one atomic replace.</summary>
     internal void FlushIfDirty() { }
