@@ -40,7 +40,13 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            var old = _localPosition;
+            _localPosition = value;
+            MarkDirty();
+            OnLocalPositionAssigned(old);
+        }
     }
 
     public Quaternion LocalRotation
@@ -152,9 +158,12 @@ public class Transform : Component
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        var oldParent = Parent;
+        oldParent?._children.Remove(this);
         Parent = newParent;
         newParent?._children.Add(this);
+        oldParent?.OnChildrenChanged();
+        newParent?.OnChildrenChanged();
         if (newParent is not null) GameObject.MoveToScene(newParent.GameObject.Scene);
 
         if (keepWorldPlacement)
@@ -165,7 +174,7 @@ public class Transform : Component
             _localPosition = newParent is null ? worldPos : Vector3.Transform(worldPos, newParent.WorldToLocal);
         }
         MarkDirty();
-        OnParentChanged();
+        OnParentChanged(keepWorldPlacement);
         if (wasActive != GameObject.ActiveInHierarchy) GameObject.PropagateActivation();
     }
 
@@ -174,7 +183,7 @@ public class Transform : Component
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
-        Parent.OnChildrenReordered();
+        Parent.OnChildrenChanged();
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
@@ -201,14 +210,29 @@ public class Transform : Component
     /// <summary>Path of names from the scene root, joined with "/".</summary>
     public string HierarchyPath => Parent is null ? GameObject.Name : Parent.HierarchyPath + "/" + GameObject.Name;
 
-    protected virtual void OnParentChanged() { }
+    /// <summary>After a reparent; the local placement is already updated.</summary>
+    internal virtual void OnParentChanged(bool keptWorldPlacement) { }
 
-    protected virtual void OnChildrenReordered() { }
+    /// <summary>After game code assigned <see cref="LocalPosition"/> (or <see cref="Position"/>) directly.</summary>
+    internal virtual void OnLocalPositionAssigned(Vector3 previous) { }
+
+    /// <summary>Sets the local position on behalf of a derived layout model, without the assignment hook.</summary>
+    internal void SetLocalPositionSilently(Vector3 value)
+    {
+        if (_localPosition == value) return;
+        _localPosition = value;
+        MarkDirty();
+    }
+
+    /// <summary>After a child was added, removed or moved among its siblings.</summary>
+    internal virtual void OnChildrenChanged() { }
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        var oldParent = Parent;
+        oldParent?._children.Remove(this);
         Parent = null;
+        oldParent?.OnChildrenChanged();
     }
 
     private void MarkDirty()

@@ -1,0 +1,15 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>A visible UI element: draws into its canvas's list and can be the target of pointer events.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>When true, pointers stop here: the topmost raycast target under a pointer receives its events.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => GameObject.Rect();
+}
