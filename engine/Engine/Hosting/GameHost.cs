@@ -109,6 +109,7 @@ public abstract class GameHost : IDisposable
         c.Animation.Sample(c.Time.DeltaTime);
         c.Audio.Update(c.Time.UnscaledDeltaTime);
         c.UI.Layout();
+        c.UI.EmitDraws();
         c.Rendering.BeginFrame();
         foreach (var s in c.Objects.Lifecycle.LiveSnapshot())
             if (s.Handlers.Gui && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnGui), s.OnGui);

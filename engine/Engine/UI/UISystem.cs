@@ -2,8 +2,12 @@ using Engine.Core;
 
 namespace Engine.UI;
 
-/// <summary>Canvases of one context: pointer routing before the per-frame handlers, layout after animation.</summary>
-public sealed class UISystem
+/// <summary>
+/// Canvases of one context. The frame loop calls, in order: <c>ProcessPointers</c> (before the per-frame
+/// handlers), <c>Layout</c> (after animation) and <c>EmitDraws</c> (fills the frame's UI draw list). Each phase
+/// lives in its own partial file.
+/// </summary>
+public sealed partial class UISystem
 {
     private readonly EngineContext _context;
     private readonly List<Canvas> _canvases = new();
@@ -19,10 +23,4 @@ public sealed class UISystem
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
-
-    /// <summary>Routes this frame's pointers and wheel to the topmost raycast targets.</summary>
-    internal void ProcessPointers() { }
-
-    /// <summary>Rebuilds layouts marked dirty and recomputes every rectangle for the current screen.</summary>
-    internal void Layout() { }
 }
