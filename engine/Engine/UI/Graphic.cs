@@ -12,4 +12,7 @@ public abstract class Graphic : Behaviour
     public bool RaycastTarget { get; set; } = true;
 
     public RectTransform RectTransform => GameObject.Rect();
+
+    /// <summary>Colour multiplier set by a selectable's state (normal, highlighted, pressed, disabled); drawn as Color × StateTint.</summary>
+    public Color StateTint { get; internal set; } = Color.White;
 }

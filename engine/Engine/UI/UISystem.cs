@@ -23,4 +23,25 @@ public sealed partial class UISystem
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>
+    /// The one drawing order that drawing and pointer routing share: canvases by ascending sort order (ties in
+    /// registration order), and within a canvas a depth-first walk over active objects in sibling order.
+    /// Later entries are drawn on top, so hit-testing walks this list backwards.
+    /// </summary>
+    internal List<Graphic> GraphicsInDrawOrder()
+    {
+        var result = new List<Graphic>();
+        foreach (var canvas in _canvases.OrderBy(c => c.SortOrder))
+            if (canvas.IsActiveAndEnabled) Collect(canvas.Transform, result);
+        return result;
+
+        static void Collect(Transform t, List<Graphic> into)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return;
+            foreach (var c in t.GameObject.Components)
+                if (c is Graphic g && g.Enabled && !g.IsDestroyed) into.Add(g);
+            foreach (var child in t.Children) Collect(child, into);
+        }
+    }
 }
