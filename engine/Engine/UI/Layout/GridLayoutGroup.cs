@@ -131,8 +131,11 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         if (axis == Axis.Horizontal)
         {
-            // Widths only: which column a child lands in can depend on the height, which is not final yet.
-            foreach (var child in LayoutChildren) PlaceChild(child, Axis.Horizontal, 0f, _cellSize.X);
+            // Widths only, left edges kept: which column a child lands in can depend on the height, which is not
+            // final yet, and moving children here only to move them back in the vertical pass would be wasted work.
+            var parentLeft = RectTransform.Rect.XMin;
+            foreach (var child in LayoutChildren)
+                PlaceChild(child, Axis.Horizontal, child.LocalPosition.X + child.Rect.XMin - parentLeft, _cellSize.X);
             return;
         }
 
