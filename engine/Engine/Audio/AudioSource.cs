@@ -80,7 +80,7 @@ public sealed class AudioSource : Script
 
     internal bool IsLive { get; private set; }
 
-    /// <summary>Starts <see cref="Clip"/> from its beginning, also when already playing. The sound starts in this frame's audio phase.</summary>
+    /// <summary>Starts <see cref="Clip"/> from its beginning, also when already playing. The sound starts in the next audio phase (this frame's, when called from game code before it).</summary>
     public void Play()
     {
         if (Clip is null) throw new InvalidOperationException($"The audio source on '{GameObject.Name}' has no clip; set Clip before playing it.");
