@@ -6,8 +6,37 @@ namespace Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly EngineContext _context;
+    private readonly List<Animation> _live = new();
+    private Animation[] _snapshot = Array.Empty<Animation>();
+    private bool _dirty;
 
     internal AnimationSystem(EngineContext context) => _context = context;
 
-    internal void Sample(float dt) { }
+    internal void Register(Animation animation)
+    {
+        _live.Add(animation);
+        _dirty = true;
+    }
+
+    internal void Unregister(Animation animation)
+    {
+        _dirty |= _live.Remove(animation);
+    }
+
+    /// <summary>
+    /// The animation phase, on the game thread: advances each live component by <paramref name="dt"/> seconds of game
+    /// time (its unscaled time if it asks for it), in the order components went live. A component that goes live
+    /// during the phase is first advanced in the next frame; one that stops being live during it is skipped.
+    /// </summary>
+    internal void Sample(float dt)
+    {
+        if (_dirty)
+        {
+            _snapshot = _live.ToArray();
+            _dirty = false;
+        }
+        float unscaled = _context.Time.UnscaledDeltaTime;
+        foreach (var animation in _snapshot)
+            if (animation.IsLive) animation.Sample(animation.UseUnscaledTime ? unscaled : dt);
+    }
 }

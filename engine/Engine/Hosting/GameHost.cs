@@ -156,6 +156,7 @@ public abstract class GameHost : IDisposable
         c.MakeCurrent();
         foreach (var s in c.Objects.Lifecycle.LiveSnapshot()) c.Guard(s, nameof(Script.OnApplicationQuit), s.OnApplicationQuit);
         c.Prefs.FlushIfDirty();
+        c.Audio.ShutDown();
         OnShutDown();
     }
 

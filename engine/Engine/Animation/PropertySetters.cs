@@ -1,0 +1,62 @@
+using System.Linq.Expressions;
+using System.Reflection;
+using Engine.Core;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Compiled setters of public component properties, made once per (component type, property) and shared by every
+/// clip, so sampling never looks anything up by reflection.
+/// </summary>
+internal static class PropertySetters
+{
+    private static readonly Dictionary<(Type, string), Delegate> Cache = new();
+    private static readonly Lock CacheLock = new();
+
+    /// <summary>The setter of <paramref name="componentType"/>.<paramref name="propertyName"/>; throws when it cannot be keyed with T.</summary>
+    public static Action<Component, T> Get<T>(Type componentType, string propertyName)
+    {
+        ArgumentNullException.ThrowIfNull(componentType);
+        ArgumentException.ThrowIfNullOrEmpty(propertyName);
+        lock (CacheLock)
+        {
+            if (!Cache.TryGetValue((componentType, propertyName), out var setter))
+            {
+                setter = Compile<T>(componentType, propertyName);
+                Cache[(componentType, propertyName)] = setter;
+            }
+            return setter as Action<Component, T> ?? throw WrongKind(componentType, propertyName, setter.GetType().GetGenericArguments()[1], typeof(T));
+        }
+    }
+
+    private static Delegate Compile<T>(Type componentType, string propertyName)
+    {
+        if (!typeof(Component).IsAssignableFrom(componentType))
+            throw new ArgumentException($"{componentType.Name} is not a component type; curves key properties of components.", nameof(componentType));
+        var property = FindProperty(componentType, propertyName)
+            ?? throw new ArgumentException($"{componentType.Name} has no public instance property '{propertyName}'.", nameof(propertyName));
+        if (property.PropertyType != typeof(T)) throw WrongKind(componentType, propertyName, property.PropertyType, typeof(T));
+        var setMethod = property.GetSetMethod()
+            ?? throw new ArgumentException($"{componentType.Name}.{propertyName} has no public setter, so it cannot be animated.", nameof(propertyName));
+
+        var target = Expression.Parameter(typeof(Component), "target");
+        var value = Expression.Parameter(typeof(T), "value");
+        var call = Expression.Call(Expression.Convert(target, componentType), setMethod, value);
+        return Expression.Lambda<Action<Component, T>>(call, target, value).Compile();
+    }
+
+    /// <summary>The most derived declaration, so a property hidden with 'new' resolves without ambiguity.</summary>
+    private static PropertyInfo? FindProperty(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var found = t.GetProperty(name, flags);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static ArgumentException WrongKind(Type componentType, string propertyName, Type actual, Type keyed) =>
+        new($"{componentType.Name}.{propertyName} is a {actual.Name}; key it with {actual.Name} keyframes, not {keyed.Name}.");
+}
