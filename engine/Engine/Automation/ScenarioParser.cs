@@ -51,8 +51,8 @@ public static class ScenarioParser
         if (rule.EndsWithText) values.Add(line.TextFrom(rule.Words + 1));
         try
         {
-            var action = verb.Bind(new VerbArguments(verb.Name, values));
-            return new ScenarioStep(lineNumber, line.Content, verb, action);
+            var action = verb.Bind(new VerbArguments(values));
+            return new ScenarioStep(lineNumber, line.Content, action);
         }
         catch (FormatException ex)
         {

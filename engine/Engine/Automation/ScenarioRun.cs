@@ -28,9 +28,6 @@ public sealed class ScenarioRun
     /// <summary>Input that commands inject; the host merges it into every frame it polls.</summary>
     public SimulatedInput Input => _host.Injected;
 
-    /// <summary>The game or the platform asked to quit; no more frames run.</summary>
-    public bool GameQuit => _host.ShouldQuit;
-
     /// <summary>Log lines written since the runner was created, oldest first.</summary>
     public IReadOnlyList<LogLine> LogLines => _log.Lines;
 

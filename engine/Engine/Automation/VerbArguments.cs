@@ -12,15 +12,7 @@ public sealed class VerbArguments
 {
     private readonly IReadOnlyList<string> _values;
 
-    internal VerbArguments(string verb, IReadOnlyList<string> values)
-    {
-        Verb = verb;
-        _values = values;
-    }
-
-    public string Verb { get; }
-
-    public int Count => _values.Count;
+    internal VerbArguments(IReadOnlyList<string> values) => _values = values;
 
     public string Text(int index) => _values[index];
 

@@ -19,8 +19,6 @@ public sealed class VerbRegistry
 
     public IEnumerable<string> Names => _verbs.Keys.Order(StringComparer.Ordinal);
 
-    public IEnumerable<ScenarioVerb> Verbs => _verbs.Values.OrderBy(v => v.Name, StringComparer.Ordinal);
-
     public VerbRegistry Add(ScenarioVerb verb)
     {
         if (!_verbs.TryAdd(verb.Name, verb))
