@@ -1,0 +1,89 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Engine.Platform;
+
+namespace DrivingSchool;
+
+/// <summary>The executable's options. Parse errors print on stderr and exit with <see cref="ExitCodes.BadInput"/>.</summary>
+internal sealed class LaunchCommand
+{
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, on a virtual clock (1/60 s per frame)." };
+    private readonly Option<string?> _script = new("--script") { Description = "Run the scenario in FILE after the start scene loaded.", HelpName = "FILE" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Keep preferences and the log in DIR.", HelpName = "DIR" };
+    private readonly Option<ScreenProfile?> _device = new("--device")
+    {
+        Description = $"Simulate a device: {string.Join(", ", ScreenOption.Devices.Keys)}.",
+        HelpName = "NAME",
+        CustomParser = result => Parse(result, ScreenOption.TryParseDevice),
+    };
+    private readonly Option<ScreenProfile?> _screen = new("--screen")
+    {
+        Description = "Simulate a screen of WIDTHxHEIGHT pixels at DPI dots per inch, e.g. 1280x720@96.",
+        HelpName = "WIDTHxHEIGHT@DPI",
+        CustomParser = result => Parse(result, ScreenOption.TryParseScreen),
+    };
+    private readonly Option<bool> _offline = new("--offline") { Description = "Report the network as unreachable." };
+    private readonly Option<int?> _seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers, a whole number.",
+        HelpName = "N",
+        CustomParser = ParseSeed,
+    };
+    private readonly Option<string?> _scene = new("--scene") { Description = $"Start in scene NAME instead of {GameScenes.StartScene}.", HelpName = "NAME" };
+
+    private delegate bool ProfileParser(string text, out ScreenProfile profile, out string? error);
+
+    public LaunchCommand()
+    {
+        Root = new RootCommand("Driving School: drive from the spawn point into the finish zone without touching an obstacle.")
+        {
+            _headless, _script, _dataDir, _device, _screen, _offline, _seed, _scene,
+        };
+        Root.Validators.Add(result =>
+        {
+            if (result.GetResult(_device) is not null && result.GetResult(_screen) is not null)
+                result.AddError("--device and --screen both set the screen: give only one of them.");
+        });
+        Root.SetAction(parsed => Launcher.Run(Read(parsed)));
+    }
+
+    public RootCommand Root { get; }
+
+    public int Invoke(string[] args)
+    {
+        var parsed = Root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors) Console.Error.WriteLine($"DrivingSchool: {error.Message}");
+            Console.Error.WriteLine("Run with --help to list the options.");
+            return ExitCodes.BadInput;
+        }
+        // A crash must not look like a failed expectation (exit 1): let it end the process as unhandled.
+        return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+    }
+
+    private LaunchOptions Read(ParseResult parsed) => new(
+        Headless: parsed.GetValue(_headless),
+        ScriptPath: parsed.GetValue(_script),
+        DataDirectory: parsed.GetValue(_dataDir),
+        Screen: parsed.GetValue(_device) ?? parsed.GetValue(_screen),
+        Offline: parsed.GetValue(_offline),
+        Seed: parsed.GetValue(_seed),
+        Scene: parsed.GetValue(_scene));
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int seed)) return seed;
+        result.AddError($"--seed: '{text}' is not a whole number");
+        return null;
+    }
+
+    private static ScreenProfile? Parse(ArgumentResult result, ProfileParser parser)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (parser(text, out var profile, out var error)) return profile;
+        result.AddError(error!);
+        return null;
+    }
+}

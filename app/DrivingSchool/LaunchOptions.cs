@@ -1,0 +1,13 @@
+using Engine.Platform;
+
+namespace DrivingSchool;
+
+/// <summary>What the command line asked for, checked; null means "not given, use the default".</summary>
+internal sealed record LaunchOptions(
+    bool Headless,
+    string? ScriptPath,
+    string? DataDirectory,
+    ScreenProfile? Screen,
+    bool Offline,
+    int? Seed,
+    string? Scene);

@@ -1,0 +1,75 @@
+using Engine.Automation;
+using Engine.Hosting;
+
+namespace DrivingSchool;
+
+/// <summary>Puts a run together from checked options: scenes, scenario, host; then runs it and picks the exit code.</summary>
+internal static class Launcher
+{
+    private static readonly HostOptions Defaults = new();
+
+    public static int Run(LaunchOptions launch)
+    {
+        var scenes = GameScenes.CreateCatalog();
+        string startScene = launch.Scene ?? GameScenes.StartScene;
+        if (!scenes.Contains(startScene))
+        {
+            Console.Error.WriteLine($"DrivingSchool: --scene: no scene named '{startScene}'; known scenes: {string.Join(", ", scenes.Names.Order())}");
+            return ExitCodes.BadInput;
+        }
+
+        // The whole scenario is checked before a host exists, so a typo costs nothing.
+        ScenarioScript? script = null;
+        if (launch.ScriptPath is { } path)
+        {
+            try
+            {
+                script = ScenarioScript.Load(path, VerbRegistry.CreateDefault());
+            }
+            catch (ScenarioSyntaxException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return ExitCodes.BadInput;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"{path}: cannot read the scenario: {ex.Message}");
+                return ExitCodes.BadInput;
+            }
+        }
+
+        var options = new HostOptions
+        {
+            Scenes = scenes,
+            StartScene = startScene,
+            DataDirectory = launch.DataDirectory is { } dir ? Path.GetFullPath(dir) : Defaults.DataDirectory,
+            Screen = launch.Screen ?? Defaults.Screen,
+            Offline = launch.Offline,
+            Seed = launch.Seed ?? Defaults.Seed,
+        };
+        using var host = HostFactory.Create(launch.Headless, options);
+        if (host is null) return ExitCodes.BadInput;
+        return script is null ? RunUntilQuit(host) : RunScenario(host, script);
+    }
+
+    private static int RunUntilQuit(GameHost host)
+    {
+        host.Run();
+        return ExitCodes.Success;
+    }
+
+    private static int RunScenario(GameHost host, ScenarioScript script)
+    {
+        using var runner = new ScenarioRunner(host);
+        host.Start();
+        var result = runner.Run(script);
+        host.ShutDown();
+        if (result.Succeeded)
+        {
+            Console.WriteLine(result.Describe());
+            return ExitCodes.Success;
+        }
+        Console.Error.WriteLine(result.Describe());
+        return ExitCodes.ExpectationFailed;
+    }
+}

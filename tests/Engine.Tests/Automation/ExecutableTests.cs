@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Engine.Tests.Automation;
+
+/// <summary>Runs the built executable on scenario files, as CI and developers do, and checks its exit codes.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ds-exe-" + Guid.NewGuid().ToString("N"));
+
+    public ExecutableTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private const string DemoPasses = """
+        # the demo car drives to the finish, then Escape quits the game
+        wait 1.2
+        expect-active Banner
+        key up 2.2
+        expect-active Finish/Flag
+        expect-log the car reached the finish
+        expect-pref demo.finishes 1
+        key esc 0.1
+        expect-scene never-checked   # the game has quit by now
+        """;
+
+    [Theory]
+    [InlineData(DemoPasses, "--headless", 0, "scenario.txt:8: the game quit after 7 of 8 steps")]
+    [InlineData("wait 0.5\nexpect-inactive Banner\n", "--headless --device tablet-portrait --seed 7", 0, "scenario.txt: all 2 steps held")]
+    [InlineData("wait 0.5\nexpect-scene Garage\n", "--headless", 1, "scenario.txt:2: expect-scene Garage — the loaded scene is \"Demo\"")]
+    [InlineData("wait 2\nexpect-active Finish/Flag\n", "--headless --offline", 1, "scenario.txt:2: expect-active Finish/Flag — no active object matches")]
+    [InlineData("wait 1\nwiat 1\n", "--headless", 2, "scenario.txt:2: unknown verb 'wiat'")]
+    [InlineData("quit\n", "--headless --device desktop --screen 800x600@96", 2, "--device and --screen both set the screen")]
+    [InlineData("quit\n", "--headless --screen 800x600", 2, "--screen: '800x600' is not WIDTHxHEIGHT@DPI")]
+    [InlineData("quit\n", "--headless --scene Nowhere", 2, "--scene: no scene named 'Nowhere'; known scenes: Demo")]
+    [InlineData("quit\n", "", 2, "the game window arrives with the presentation work")]
+    public void The_executable_reports_the_run_and_exits_with_its_code(string scenario, string options, int exitCode, string message)
+    {
+        File.WriteAllText(Path.Combine(_folder, "scenario.txt"), scenario.ReplaceLineEndings("\n"));
+
+        var (code, output, errors) = RunExecutable($"{options} --script scenario.txt --data-dir data");
+
+        Assert.True(code == exitCode, $"exit code {code}, expected {exitCode}\nstdout:\n{output}\nstderr:\n{errors}");
+        Assert.Contains(message, exitCode == 0 ? output : errors);
+    }
+
+    private (int Code, string Output, string Errors) RunExecutable(string arguments)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), $"\"{ExecutablePath()}\" {arguments}")
+        {
+            WorkingDirectory = _folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The executable did not exit within a minute.");
+        }
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>The build records the executable's own output path in this assembly (see Engine.Tests.csproj).</summary>
+    private static string ExecutablePath()
+    {
+        var path = typeof(ExecutableTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "DrivingSchoolPath").Value!;
+        Assert.True(File.Exists(path), $"The executable is not built at {path}; build the solution first.");
+        return path;
+    }
+
+    /// <summary>The dotnet host running this test run, falling back to the one on PATH.</summary>
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+}
