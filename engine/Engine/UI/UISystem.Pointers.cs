@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.UI.Events;
 
 namespace Engine.UI;
@@ -30,6 +31,19 @@ public sealed partial class UISystem
     /// group; null over empty space. Game thread.
     /// </summary>
     public Graphic? TopmostTargetAt(Vector2 screenPoint) => Raycaster.Topmost(GraphicsInDrawOrder(), screenPoint);
+
+    /// <summary>
+    /// True when a pointer at <paramref name="screenPoint"/> would land on <paramref name="target"/>: the topmost
+    /// raycast target there is the object or one of its descendants (whose events bubble up to it). False when
+    /// another target covers it or nothing is hit. Game thread.
+    /// </summary>
+    public bool ReceivesPointerAt(GameObject target, Vector2 screenPoint)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        for (var t = TopmostTargetAt(screenPoint)?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == target) return true;
+        return false;
+    }
 
     /// <summary>
     /// The pointer phase, once per frame after input is polled and before the per-frame handlers: routes every

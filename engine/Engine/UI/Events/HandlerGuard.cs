@@ -1,15 +1,18 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.UI.Events;
 
 /// <summary>
 /// Runs UI handlers and listeners under the host's exception policy. A script owner goes through
-/// <see cref="EngineContext.Guard"/> (first failure per handler logged, or rethrown in tests); any other owner
-/// fails loudly when the host rethrows and is logged each time otherwise, so one failing listener never stops
-/// the ones after it in a running game.
+/// <see cref="EngineContext.Guard"/>; any other owner gets the same treatment here: rethrown when the host
+/// rethrows (tests), otherwise its first failure per handler is logged as an error and the game keeps running,
+/// so one failing listener never stops the ones after it.
 /// </summary>
 internal static class HandlerGuard
 {
+    private static readonly ConditionalWeakTable<EngineContext, HashSet<(object?, string)>> Reported = new();
+
     public static void Run(EngineContext context, object? owner, string handler, Action action)
     {
         if (owner is Script script)
@@ -23,7 +26,10 @@ internal static class HandlerGuard
         }
         catch (Exception ex) when (!context.Options.RethrowExceptions)
         {
-            context.Log.Error($"{Describe(owner)}.{handler} failed: {ex}");
+            var reported = Reported.GetOrCreateValue(context);
+            bool first;
+            lock (reported) first = reported.Add((owner, handler));
+            if (first) context.Log.Error($"{Describe(owner)}.{handler} failed: {ex}");
         }
     }
 

@@ -36,10 +36,10 @@ public sealed class PointerEventData
     /// <summary>The object of the topmost raycast target under the pointer this frame, or null.</summary>
     public GameObject? CurrentTarget { get; internal set; }
 
-    /// <summary>The object that received the press: the nearest press handler (else click handler) up from the hit.</summary>
+    /// <summary>While pressed, the object that received the press: the nearest press handler (else click handler) up from the hit.</summary>
     public GameObject? PressTarget { get; internal set; }
 
-    /// <summary>The object receiving this press's drag events, once a drag may start.</summary>
+    /// <summary>While pressed, the object that gets (or would get, past the threshold) this press's drag events.</summary>
     public GameObject? DragTarget { get; internal set; }
 
     /// <summary>Wheel movement in notches for scroll events (zero otherwise); +Y is the wheel rolled away from the user.</summary>

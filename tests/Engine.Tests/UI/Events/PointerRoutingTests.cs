@@ -64,6 +64,25 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Automation_query_tells_whether_an_object_is_covered()
+    {
+        using var game = new TestGame();
+        var canvas = UIScene.Canvas();
+        var button = UIScene.BoxAt("Button", canvas, 0, 0, 100, 100);
+        UIScene.BoxAt("Label", button.Transform, 0, 0, 100, 40); // a child target still lands on the button
+        var popup = UIScene.BoxAt("Popup", canvas, 50, 0, 100, 100);
+        var ui = game.UI();
+
+        Assert.True(ui.ReceivesPointerAt(button, new Vector2(20, 20)));
+        Assert.True(ui.ReceivesPointerAt(button, new Vector2(20, 80)));
+        Assert.False(ui.ReceivesPointerAt(button, new Vector2(70, 80)));
+        Assert.True(ui.ReceivesPointerAt(popup, new Vector2(70, 80)));
+        Assert.False(ui.ReceivesPointerAt(button, new Vector2(500, 500)));
+        popup.SetActive(false);
+        Assert.True(ui.ReceivesPointerAt(button, new Vector2(70, 80)));
+    }
+
+    [Fact]
     public void Group_that_does_not_block_lets_pointers_through_its_whole_subtree()
     {
         using var game = new TestGame();

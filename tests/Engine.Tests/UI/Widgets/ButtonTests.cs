@@ -219,9 +219,11 @@ public class ButtonTests
         button.OnClick.Bind(actions, nameof(MenuActions.Fail));
         button.OnClick.Bind(actions, nameof(MenuActions.Play));
         game.Tap(new Vector2(50, 50));
-        Assert.Equal(new[] { "Play" }, actions.Calls);
-        Assert.True(game.LogCapture.Contains("listener failed", LogLevel.Error));
-        Assert.True(game.LogCapture.Contains("MenuActions.Fail on 'Menu' failed", LogLevel.Error));
+        game.Tap(new Vector2(50, 50));
+        Assert.Equal(new[] { "Play", "Play" }, actions.Calls);
+        // Each failing listener is reported once, not on every click.
+        Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("listener failed"));
+        Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("MenuActions.Fail on 'Menu' failed"));
     }
 
     [Fact]
