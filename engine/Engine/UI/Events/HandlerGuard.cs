@@ -26,10 +26,8 @@ internal static class HandlerGuard
         }
         catch (Exception ex) when (!context.Options.RethrowExceptions)
         {
-            var reported = Reported.GetOrCreateValue(context);
-            bool first;
-            lock (reported) first = reported.Add((owner, handler));
-            if (first) context.Log.Error($"{Describe(owner)}.{handler} failed: {ex}");
+            // Each context's set is only touched from its game thread.
+            if (Reported.GetOrCreateValue(context).Add((owner, handler))) context.Log.Error($"{Describe(owner)}.{handler} failed: {ex}");
         }
     }
 

@@ -47,6 +47,26 @@ public class ScrollRectTests
         Assert.True(scroll.IsDragging);
     }
 
+    [Fact]
+    public void Drag_that_starts_on_a_button_in_the_content_scrolls_instead_of_clicking()
+    {
+        using var game = new TestGame();
+        var scroll = MakeView(MovementType.Clamped);
+        scroll.Inertia = false;
+        var item = UIScene.BoxAt("Item", scroll.Content!, 0, 0, 200, 50, typeof(Button));
+        int clicks = 0;
+        item.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
+        var from = item.Centre();
+        game.DragTo(from, from + new Vector2(0, -40), steps: 4);
+        game.Input.PointerUp();
+        game.Frames();
+        Assert.Equal(0, clicks);
+        Assert.Equal(1f - 40f / 800f, scroll.VerticalNormalizedPosition, 3);
+
+        game.Tap(item.Centre());
+        Assert.Equal(1, clicks);
+    }
+
     // Drag 300 px past one end, hold still, release and watch it settle. Elasticity is 0.5 s.
     [Theory]
     [InlineData(MovementType.Clamped, "top", false)]
