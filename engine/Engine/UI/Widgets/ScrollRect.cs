@@ -14,14 +14,8 @@ namespace Engine.UI.Widgets;
 /// end of the UI pointer phase with unscaled time, so a menu scrolls while the game is paused.
 /// The object needs a raycast target (or content that has them) to receive drags.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IUIFrameWidget
+public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IUIFrameWidget
 {
-    /// <summary>Speeds below this many units per second count as stopped.</summary>
-    private const float RestSpeed = 1f;
-
-    /// <summary>A spring-back this close to the end snaps onto it, so the content comes to rest exactly.</summary>
-    private const float SnapDistance = 0.01f;
-
     private readonly Action<float> _fromHorizontalBar;
     private readonly Action<float> _fromVerticalBar;
     private RectTransform? _content;
@@ -38,7 +32,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     private Vector2 _dragStartContent;
     private bool _hasLastFrame;
     private Vector2 _lastContentPosition;
-    private (Vector2, Vector2, Rect) _lastGeometry;
+    private (Vector2 Size, Vector2 MinFromPivot, Rect View) _lastGeometry;
     private EngineContext? _context;
 
     public ScrollRect()
@@ -210,196 +204,6 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         var target = ContentPosition() + delta;
         if (MovementType == MovementType.Clamped) target += OutOfBounds(target - ContentPosition());
         MoveContentTo(target);
-    }
-
-    void IUIFrameWidget.OnUIFrame(float dt)
-    {
-        if (!IsActiveAndEnabled || !_content.Exists()) return;
-        if (!_dragging && dt > 0f) Coast(dt);
-
-        var position = ContentPosition();
-        if (_dragging && Inertia && dt > 0f && _hasLastFrame)
-        {
-            // Smoothed over a few frames, so one uneven frame does not decide the fling.
-            var frameVelocity = (position - _lastContentPosition) / dt;
-            _velocity = Vector2.Lerp(_velocity, frameVelocity, MathF.Min(1f, dt * 10f));
-        }
-
-        var geometry = Geometry();
-        bool changed = !_hasLastFrame || position != _lastContentPosition || geometry != _lastGeometry;
-        if (changed) UpdateBars();
-        if (changed && _hasLastFrame) OnValueChanged.Invoke(NormalizedPosition);
-        _lastContentPosition = position;
-        _lastGeometry = geometry;
-        _hasLastFrame = true;
-    }
-
-    /// <summary>Released content: springs back past an end (elastic), coasts with inertia, and is held inside (clamped).</summary>
-    private void Coast(float dt)
-    {
-        var offset = OutOfBounds(Vector2.Zero);
-        if (offset == Vector2.Zero && _velocity == Vector2.Zero) return;
-        var position = ContentPosition();
-        var target = position;
-        for (int a = 0; a < 2; a++)
-        {
-            if (!AxisEnabled(a))
-            {
-                _velocity[a] = 0f;
-            }
-            else if (MovementType == MovementType.Elastic && offset[a] != 0f)
-            {
-                float speed = _velocity[a];
-                float end = position[a] + offset[a];
-                target[a] = Spring.Approach(position[a], end, ref speed, _elasticity, dt);
-                if (MathF.Abs(target[a] - end) < SnapDistance)
-                {
-                    target[a] = end;
-                    speed = 0f;
-                }
-                _velocity[a] = speed;
-            }
-            else if (Inertia)
-            {
-                _velocity[a] *= MathF.Pow(_decelerationRate, dt);
-                if (MathF.Abs(_velocity[a]) < RestSpeed) _velocity[a] = 0f;
-                target[a] += _velocity[a] * dt;
-            }
-            else
-            {
-                _velocity[a] = 0f;
-            }
-        }
-        if (MovementType == MovementType.Clamped)
-        {
-            var clamp = OutOfBounds(target - position);
-            target += clamp;
-            for (int a = 0; a < 2; a++)
-                if (clamp[a] != 0f) _velocity[a] = 0f;
-        }
-        MoveContentTo(target);
-    }
-
-    private void UpdateBars()
-    {
-        var offset = OutOfBounds(Vector2.Zero);
-        var (min, max) = ContentBounds();
-        var view = Viewport.Rect;
-        UpdateBar(_horizontalBar, 0);
-        UpdateBar(_verticalBar, 1);
-
-        void UpdateBar(ScrollBar? bar, int a)
-        {
-            if (!bar.Exists()) return;
-            float contentSize = max[a] - min[a];
-            // Content pulled past an end shows as a shrinking handle.
-            bar.Size = contentSize > 0f ? (view.Size[a] - MathF.Abs(offset[a])) / contentSize : 1f;
-            bar.SetValueWithoutNotify(GetNormalized(a));
-        }
-    }
-
-    private float GetNormalized(int a)
-    {
-        if (!_content.Exists()) return 0f;
-        var (min, max) = ContentBounds();
-        var view = Viewport.Rect;
-        float hidden = max[a] - min[a] - view.Size[a];
-        return hidden > 0f ? (view.Min[a] - min[a]) / hidden : 0f;
-    }
-
-    private void SetNormalized(int a, float value)
-    {
-        if (!_content.Exists() || !float.IsFinite(value)) return;
-        var (min, max) = ContentBounds();
-        var view = Viewport.Rect;
-        float hidden = max[a] - min[a] - view.Size[a];
-        if (hidden <= 0f) return;
-        var delta = Vector2.Zero;
-        delta[a] = view.Min[a] - value * hidden - min[a];
-        MoveContentBy(delta);
-    }
-
-    /// <summary>
-    /// How far the content, moved by <paramref name="delta"/>, must move back to sit inside the viewport along each
-    /// enabled axis (zero when unrestricted). Content smaller than the viewport is held at the side its pivot names.
-    /// </summary>
-    private Vector2 OutOfBounds(Vector2 delta)
-    {
-        var offset = Vector2.Zero;
-        if (MovementType == MovementType.Unrestricted) return offset;
-        var (min, max) = ContentBounds();
-        var view = Viewport.Rect;
-        for (int a = 0; a < 2; a++)
-        {
-            if (!AxisEnabled(a)) continue;
-            float low = min[a] + delta[a], high = max[a] + delta[a];
-            float excess = view.Size[a] - (high - low);
-            if (excess > 0f)
-            {
-                float pivot = _content!.Pivot[a];
-                low -= excess * pivot;
-                high += excess * (1f - pivot);
-            }
-            if (low > view.Min[a]) offset[a] = view.Min[a] - low;
-            else if (high < view.Max[a]) offset[a] = view.Max[a] - high;
-        }
-        return offset;
-    }
-
-    /// <summary>
-    /// The shown overshoot for a drag <paramref name="offset"/> units past an end: half the pointer's travel at
-    /// first, easing off so it never exceeds half the viewport.
-    /// </summary>
-    private static float RubberBand(float offset, float viewSize)
-    {
-        float limit = viewSize * 0.5f;
-        if (limit <= 0f) return 0f;
-        return offset * 0.5f / (1f + MathF.Abs(offset) * 0.5f / limit);
-    }
-
-    private bool AxisEnabled(int a) => a == 0 ? Horizontal : Vertical;
-
-    private Vector2 Mask(Vector2 v) => new(Horizontal ? v.X : 0f, Vertical ? v.Y : 0f);
-
-    /// <summary>The content's pivot in viewport space.</summary>
-    private Vector2 ContentPosition()
-    {
-        var p = Vector3.Transform(_content!.Position, Viewport.WorldToLocal);
-        return new Vector2(p.X, p.Y);
-    }
-
-    /// <summary>The content rectangle's extent in viewport space.</summary>
-    private (Vector2 Min, Vector2 Max) ContentBounds()
-    {
-        var toView = _content!.LocalToWorld * Viewport.WorldToLocal;
-        var r = _content.Rect;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var corner in new[] { r.Min, r.Max, new Vector2(r.XMin, r.YMax), new Vector2(r.XMax, r.YMin) })
-        {
-            var p = Vector3.Transform(new Vector3(corner, 0f), toView);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
-        return (min, max);
-    }
-
-    private (Vector2, Vector2, Rect) Geometry()
-    {
-        var (min, max) = ContentBounds();
-        return (max - min, min - ContentPosition(), Viewport.Rect);
-    }
-
-    private void MoveContentTo(Vector2 target) => MoveContentBy(target - ContentPosition());
-
-    /// <summary>Moves the content by a viewport-space vector, through its anchored position in its parent's space.</summary>
-    private void MoveContentBy(Vector2 delta)
-    {
-        if (delta == Vector2.Zero) return;
-        var content = _content!;
-        var world = Vector3.TransformNormal(new Vector3(delta, 0f), Viewport.LocalToWorld);
-        var local = content.Parent is { } parent ? Vector3.TransformNormal(world, parent.WorldToLocal) : world;
-        content.AnchoredPosition += new Vector2(local.X, local.Y);
     }
 
     private void Rebind(ref ScrollBar? slot, ScrollBar? bar, Action<float> listener)
