@@ -28,9 +28,6 @@ public sealed class PreferenceStore
         _file = new PreferenceFile(context.Options.DataDirectory);
     }
 
-    /// <summary>Full path of the document.</summary>
-    public string FilePath => _file.Path;
-
     private Dictionary<string, object> Values => _values ??= _file.Load(_context.Log);
 
     public int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(CheckKey(key), out var v) && v is int i ? i : defaultValue;

@@ -183,6 +183,24 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_save_is_one_warning_and_is_retried_each_frame_until_it_works()
+    {
+        using var game = Open();
+        // A directory where the temporary file must go makes every save fail.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        Prefs.SetInt("k", 1);
+        game.Frames(3);
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal(1, game.LogCapture.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("could not save", StringComparison.Ordinal)));
+        Assert.Equal(1, Prefs.GetInt("k"));
+
+        Directory.Delete(PrefsPath + ".tmp");
+        game.Frames(1);
+        Assert.Equal(1, ValueOnDisk("k").GetProperty("int").GetInt32());
+        Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void DeleteKey_and_DeleteAll_persist()
     {
         WriteThenCheckBeforeAndAfterRestart(
