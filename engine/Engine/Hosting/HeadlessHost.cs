@@ -6,7 +6,11 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
-    public HeadlessHost(HostOptions options) : base(options) { }
+    public HeadlessHost(HostOptions options) : base(options)
+    {
+        // Never a browser: links are only recorded (Context.Application.LinkOpener) unless the options name an opener.
+        Context.Application.LinkOpener = options.LinkOpener ?? new Platform.RecordingLinkOpener();
+    }
 
     protected override double NextFrameDelta() => Options.FrameTime;
 

@@ -21,6 +21,9 @@ public sealed class HostOptions
     /// <summary>Network reported as unreachable regardless of the operating system.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Receives the links the game opens; null uses the host's own (the system's handler, or a recorder headless).</summary>
+    public ILinkOpener? LinkOpener { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>False runs in authoring mode: no game is playing, authoring-only handlers are active.</summary>

@@ -9,16 +9,22 @@ public enum NetworkReachability
     ReachableViaLocalArea,
 }
 
-/// <summary>Run-wide facts and requests: playing or authoring, quitting, links, network, data directory.</summary>
+/// <summary>Run-wide facts and requests: playing or authoring, quitting, links, network, data directory. Game thread.</summary>
 public sealed class ApplicationState
 {
+    /// <summary>How long the operating system's network answer is reused, in milliseconds of wall time.</summary>
+    private const long ReachabilityCacheMs = 1000;
+
     private readonly EngineContext _context;
+    private NetworkReachability _osReachability;
+    private long _osReachabilityAt = long.MinValue;
 
     internal ApplicationState(EngineContext context)
     {
         _context = context;
         IsPlaying = context.Options.IsPlaying;
         OfflineOverride = context.Options.Offline ? true : null;
+        LinkOpener = context.Options.LinkOpener ?? new SystemLinkOpener();
     }
 
     /// <summary>False in authoring mode (the layout editor), true when the game runs.</summary>
@@ -31,5 +37,71 @@ public sealed class ApplicationState
 
     public string DataDirectory => _context.Options.DataDirectory;
 
+    /// <summary>Where accepted links go: the host's choice unless <see cref="Hosting.HostOptions.LinkOpener"/> names one.</summary>
+    public ILinkOpener LinkOpener { get; internal set; }
+
+    /// <summary>"DrivingSchool Engine 1.0 (.NET 10.0.1)": the engine's and the runtime's versions.</summary>
+    public static string EngineVersion { get; } = MakeEngineVersion();
+
+    /// <summary>"Windows", "macOS", "Linux", or the operating system's own description elsewhere.</summary>
+    public static string PlatformName { get; } =
+        OperatingSystem.IsWindows() ? "Windows"
+        : OperatingSystem.IsMacOS() ? "macOS"
+        : OperatingSystem.IsLinux() ? "Linux"
+        : System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+
+    /// <summary>
+    /// The override when set; otherwise the operating system's answer (an interface that is up and is not the
+    /// loopback or a tunnel), asked at most once a second so polling it every frame stays cheap.
+    /// </summary>
+    public NetworkReachability InternetReachability
+    {
+        get
+        {
+            if (OfflineOverride is { } offline) return offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalArea;
+            long now = Environment.TickCount64;
+            if (now - _osReachabilityAt >= ReachabilityCacheMs)
+            {
+                _osReachability = NetworkProbe.FromOperatingSystem();
+                _osReachabilityAt = now;
+            }
+            return _osReachability;
+        }
+    }
+
+    /// <summary>True when requests must fail without trying: the game was told it is offline.</summary>
+    internal bool ForcedOffline => OfflineOverride == true;
+
+    /// <summary>The host ends the frame loop after the current frame.</summary>
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Hands an http, https or market link to <see cref="LinkOpener"/>. Anything else is refused with one warning
+    /// and nothing opens; a failure to launch is a warning too. Returns whether the link was handed over.
+    /// </summary>
+    public bool OpenUrl(string? url)
+    {
+        var link = LinkPolicy.Check(url, out string reason);
+        if (link is null)
+        {
+            _context.Log.Warning($"OpenUrl refused '{LinkPolicy.ForLog(url)}': {reason}.");
+            return false;
+        }
+        try
+        {
+            LinkOpener.Open(link);
+            return true;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            _context.Log.Warning($"OpenUrl could not open '{link}': {ex.Message}");
+            return false;
+        }
+    }
+
+    private static string MakeEngineVersion()
+    {
+        var v = typeof(ApplicationState).Assembly.GetName().Version ?? new Version(1, 0);
+        return $"DrivingSchool Engine {v.Major}.{v.Minor} (.NET {Environment.Version})";
+    }
 }

@@ -1,11 +1,110 @@
+using System.Net;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Platform;
 
-/// <summary>HTTP requests run off the game thread and complete on it.</summary>
+/// <summary>
+/// Runs the HTTP side of <see cref="WebRequest"/>s on the thread pool with one HttpClient shared by every game
+/// in the process (it pools connections and is safe to use from many threads), and posts each outcome to the
+/// game thread of the context that sent it. Costs nothing per frame: completions ride the game thread queue.
+/// </summary>
 public sealed class WebRequestSystem
 {
+    private static readonly Lazy<HttpClient> Client = new(CreateClient);
+
     private readonly EngineContext _context;
 
     internal WebRequestSystem(EngineContext context) => _context = context;
+
+    /// <summary>Game thread: starts the transfer; the outcome arrives through the game thread queue.</summary>
+    internal void Start(WebRequest request, Uri uri)
+    {
+        var settings = new Transfer(uri, TimeSpan.FromSeconds(request.Timeout), request.MaxBodyBytes, request.WantsTexture);
+        var queue = _context.GameThread;
+        _ = Task.Run(async () =>
+        {
+            var response = await FetchAsync(settings).ConfigureAwait(false);
+            queue.Post(() => request.Complete(response));
+        });
+    }
+
+    private readonly record struct Transfer(Uri Uri, TimeSpan Timeout, long MaxBodyBytes, bool WantsTexture);
+
+    /// <summary>Worker thread. Never throws: every failure becomes an outcome.</summary>
+    private static async Task<WebResponse> FetchAsync(Transfer t)
+    {
+        using var timeout = new CancellationTokenSource(t.Timeout);
+        int code = 0;
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, t.Uri);
+            using var response = await Client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            code = (int)response.StatusCode;
+            var content = response.Content;
+            if (content.Headers.ContentLength is long declared && declared > t.MaxBodyBytes)
+                return Failed(WebRequestResult.DataProcessingError, code, $"the response body is {declared} bytes, over the limit of {t.MaxBodyBytes} bytes (MaxBodyBytes)");
+            byte[]? body;
+            await using (var stream = await content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false))
+                body = await ReadAtMostAsync(stream, t.MaxBodyBytes, content.Headers.ContentLength, timeout.Token).ConfigureAwait(false);
+            if (body is null)
+                return Failed(WebRequestResult.DataProcessingError, code, $"the response body is over the limit of {t.MaxBodyBytes} bytes (MaxBodyBytes)");
+            string? charset = content.Headers.ContentType?.CharSet;
+            if (code >= 400)
+                return new WebResponse(WebRequestResult.ProtocolError, code, body, charset, null, $"HTTP {code} {response.ReasonPhrase}".TrimEnd());
+            if (!t.WantsTexture)
+                return new WebResponse(WebRequestResult.Success, code, body, charset, null, "");
+            try
+            {
+                return new WebResponse(WebRequestResult.Success, code, body, charset, Texture2D.Decode(body, t.Uri.AbsolutePath), "");
+            }
+            catch (InvalidDataException ex)
+            {
+                return new WebResponse(WebRequestResult.DataProcessingError, code, body, charset, null, ex.Message);
+            }
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            return Failed(WebRequestResult.ConnectionError, code, $"timed out after {t.Timeout.TotalSeconds:0.###} s");
+        }
+        catch (Exception ex) when (ex is HttpRequestException or IOException)
+        {
+            return Failed(WebRequestResult.ConnectionError, code, "connection failed: " + ex.Message);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return Failed(WebRequestResult.ConnectionError, code, "the request failed: " + ex.Message);
+        }
+    }
+
+    private static WebResponse Failed(WebRequestResult result, int code, string error) => new(result, code, [], null, null, error);
+
+    /// <summary>The whole stream, or null as soon as it runs past <paramref name="limit"/> bytes (so a huge body is never held).</summary>
+    private static async Task<byte[]?> ReadAtMostAsync(Stream stream, long limit, long? expected, CancellationToken cancel)
+    {
+        using var body = new MemoryStream(expected is long n && n <= limit ? (int)n : 0);
+        var chunk = new byte[Math.Min(64 * 1024, limit + 1)];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > limit) return null;
+            body.Write(chunk, 0, read);
+        }
+        return body.ToArray();
+    }
+
+    private static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.All,
+            MaxAutomaticRedirections = 10,
+            // Picks up DNS changes in a long session.
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        };
+        // Each request carries its own deadline (WebRequest.Timeout).
+        var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.UserAgent.ParseAdd("DrivingSchool-Engine/1.0");
+        return client;
+    }
 }

@@ -1,0 +1,29 @@
+using Engine.Core;
+
+namespace Engine.Platform;
+
+/// <summary>The running application for game code: quitting, links, network, versions. Game thread.</summary>
+public static class Application
+{
+    private static ApplicationState S => EngineContext.Current.Application;
+
+    /// <summary>False in authoring mode (the layout editor), true when the game runs.</summary>
+    public static bool IsPlaying => S.IsPlaying;
+
+    /// <summary>Asks the host to end the frame loop after this frame; quit handlers run before it closes.</summary>
+    public static void Quit() => S.RequestQuit();
+
+    /// <summary>The per-user directory of preferences, the log and other saved data.</summary>
+    public static string DataPath => S.DataDirectory;
+
+    public static string EngineVersion => ApplicationState.EngineVersion;
+
+    /// <summary>"Windows", "macOS" or "Linux".</summary>
+    public static string Platform => ApplicationState.PlatformName;
+
+    /// <summary>NotReachable when the game runs offline (<c>--offline</c>) or the system has no usable network interface.</summary>
+    public static NetworkReachability InternetReachability => S.InternetReachability;
+
+    /// <summary>Opens an http, https or market:// link; anything else is refused with a warning. True when handed to the opener.</summary>
+    public static bool OpenUrl(string url) => S.OpenUrl(url);
+}

@@ -1,0 +1,127 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// The on-disk form of the preference store, one JSON document (UTF-8):
+/// <code>
+/// {
+///   "version": 1,
+///   "values": {
+///     "level":  { "int": 12 },
+///     "volume": { "float": 0.8 },
+///     "name":   { "string": "Ann" }
+///   }
+/// }
+/// </code>
+/// Each value is an object with exactly one member whose name is its type, so a value reads back with the type
+/// it was written with. Floats that JSON numbers cannot hold are written as the strings "NaN", "Infinity" and
+/// "-Infinity". Keys are written in ordinal order so the file diffs cleanly.
+/// Reading is strict: anything else (other members, another version, a duplicate key, an int out of range)
+/// makes the whole document unreadable, because writing back only the parts we understood would lose the rest.
+/// </summary>
+internal static class PreferenceDocument
+{
+    public const int Version = 1;
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // Keeps non-ASCII text readable in the file; the document is never embedded in HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8 };
+
+    public static void Write(IReadOnlyDictionary<string, object> values, IBufferWriter<byte> output)
+    {
+        using var w = new Utf8JsonWriter(output, WriterOptions);
+        w.WriteStartObject();
+        w.WriteNumber("version", Version);
+        w.WriteStartObject("values");
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            w.WriteStartObject(key);
+            switch (values[key])
+            {
+                case int i: w.WriteNumber("int", i); break;
+                case float f when float.IsFinite(f): w.WriteNumber("float", f); break;
+                case float f: w.WriteString("float", f.ToString(CultureInfo.InvariantCulture)); break;
+                case string s: w.WriteString("string", s); break;
+                case var other: throw new InvalidOperationException($"Preference '{key}' holds a {other.GetType().Name}; only int, float and string are stored.");
+            }
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
+
+    /// <summary>Parses a whole document; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
+    public static Dictionary<string, object> Read(ReadOnlyMemory<byte> utf8)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(utf8, ReaderOptions);
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException("it is not valid JSON: " + ex.Message, ex);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object.");
+            JsonElement? version = null, values = null;
+            foreach (var member in root.EnumerateObject())
+            {
+                switch (member.Name)
+                {
+                    case "version" when version is null: version = member.Value; break;
+                    case "values" when values is null: values = member.Value; break;
+                    default: throw new InvalidDataException($"unexpected or repeated top-level member '{member.Name}'.");
+                }
+            }
+            if (version is not { ValueKind: JsonValueKind.Number } v || !v.TryGetInt32(out int number) || number != Version)
+                throw new InvalidDataException($"\"version\" must be {Version}.");
+            if (values is not { ValueKind: JsonValueKind.Object } entries)
+                throw new InvalidDataException("\"values\" is missing or not an object.");
+
+            var result = new Dictionary<string, object>(StringComparer.Ordinal);
+            foreach (var entry in entries.EnumerateObject())
+                if (!result.TryAdd(entry.Name, ReadValue(entry.Name, entry.Value)))
+                    throw new InvalidDataException($"key '{entry.Name}' appears twice.");
+            return result;
+        }
+    }
+
+    private static object ReadValue(string key, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"value of '{key}' is not an object like {{\"int\": 1}}.");
+        JsonProperty? only = null;
+        foreach (var member in value.EnumerateObject())
+        {
+            if (only is not null) throw new InvalidDataException($"value of '{key}' has more than one member.");
+            only = member;
+        }
+        if (only is not { } typed) throw new InvalidDataException($"value of '{key}' is empty.");
+        var v = typed.Value;
+        switch (typed.Name)
+        {
+            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                return i;
+            case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d):
+                return (float)d;
+            case "float" when v.ValueKind == JsonValueKind.String && v.GetString() is "NaN" or "Infinity" or "-Infinity":
+                return float.Parse(v.GetString()!, CultureInfo.InvariantCulture);
+            case "string" when v.ValueKind == JsonValueKind.String:
+                return v.GetString()!;
+            default:
+                throw new InvalidDataException($"value of '{key}' is not an int, float or string in range: {typed}.");
+        }
+    }
+}

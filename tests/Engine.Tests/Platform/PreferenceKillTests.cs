@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Engine.Core;
+using Engine.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Engine.Tests.Platform;
+
+/// <summary>
+/// Kills a process that saves preferences every frame (tests/PrefsKillChild) at random moments, then checks
+/// that the document on disk is whole and holds every frame the child reported as finished.
+/// </summary>
+public sealed class PreferenceKillTests(ITestOutputHelper output)
+{
+    private const int Kills = 25;
+
+    [Fact]
+    public void Killing_the_writer_at_any_moment_keeps_a_whole_document_with_every_finished_frame()
+    {
+        int seed = Environment.TickCount;
+        output.WriteLine($"seed {seed}");
+        var random = new Random(seed);
+        using var dir = new TempDirectory();
+        int previous = 0;
+
+        for (int round = 0; round < Kills; round++)
+        {
+            int reported = RunChildAndKill(dir.Path, TimeSpan.FromMilliseconds(random.Next(0, 120)), out string stderr);
+            string where = $"round {round}, seed {seed}, child reported {reported}, stderr: {stderr}";
+
+            using (JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, "prefs.json")))) { }
+            Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.unreadable-*"));
+
+            using var game = new TestGame(dataDirectory: dir.Path);
+            var prefs = game.Context.Prefs;
+            int counter = prefs.GetInt("counter");
+            Assert.True(counter >= reported, $"counter {counter} lost a finished frame ({where})");
+            Assert.True(counter >= previous, $"counter {counter} went back from {previous} ({where})");
+            // All keys of one frame land together.
+            Assert.Equal(counter, prefs.GetFloat("counter.float"));
+            Assert.Equal(counter.ToString(System.Globalization.CultureInfo.InvariantCulture), prefs.GetString("counter.text"));
+            Assert.Equal(new string((char)('a' + counter % 26), 500 + counter % 1500), prefs.GetString("payload"));
+            Assert.DoesNotContain(game.LogCapture.Lines, l => l.Level != LogLevel.Info);
+            previous = counter;
+        }
+        output.WriteLine($"counter after {Kills} kills: {previous}");
+    }
+
+    /// <summary>Starts the child, lets it finish at least one frame, kills it after <paramref name="delay"/>; returns the last frame it reported.</summary>
+    private static int RunChildAndKill(string dataDirectory, TimeSpan delay, out string stderr)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PrefsKillChild.dll"));
+        start.ArgumentList.Add(dataDirectory);
+
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("The child did not start.");
+        var errors = child.StandardError.ReadToEndAsync();
+        int last = 0;
+        using var firstFrame = new ManualResetEventSlim();
+        var reader = Task.Run(async () =>
+        {
+            while (await child.StandardOutput.ReadLineAsync() is { } line)
+            {
+                if (line.StartsWith("flushed ", StringComparison.Ordinal)) Volatile.Write(ref last, int.Parse(line.AsSpan(8)));
+                firstFrame.Set();
+            }
+        });
+        bool started = firstFrame.Wait(TimeSpan.FromSeconds(15));
+        Thread.Sleep(delay);
+        child.Kill(entireProcessTree: true);
+        child.WaitForExit();
+        reader.Wait(TimeSpan.FromSeconds(5));
+        stderr = errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result : "";
+        Assert.True(started, "the child never reported a frame: " + stderr);
+        return Volatile.Read(ref last);
+    }
+
+    private static string DotnetHost()
+    {
+        string? self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}

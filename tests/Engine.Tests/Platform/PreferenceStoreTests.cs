@@ -1,0 +1,288 @@
+using System.Text.Json;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Platform;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private string PrefsPath => _dir.File("prefs.json");
+
+    private TestGame Open() => new(dataDirectory: _dir.Path);
+
+    /// <summary>Runs <paramref name="check"/> in the session that wrote the values and again in a fresh host on the same directory.</summary>
+    private void WriteThenCheckBeforeAndAfterRestart(Action write, Action check)
+    {
+        using (var game = Open())
+        {
+            write();
+            check();
+            game.Frames(1);
+        }
+        using (Open()) check();
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    public void A_value_reads_back_only_with_the_type_it_was_written_with(string type)
+    {
+        WriteThenCheckBeforeAndAfterRestart(
+            () =>
+            {
+                // 3 as a float is "3" in JSON: the stored type must not be guessed from the number.
+                if (type == "int") Prefs.SetInt("k", 3);
+                if (type == "float") Prefs.SetFloat("k", 3f);
+                if (type == "string") Prefs.SetString("k", "3");
+            },
+            () =>
+            {
+                Assert.True(Prefs.HasKey("k"));
+                Assert.Equal(type == "int" ? 3 : -1, Prefs.GetInt("k", -1));
+                Assert.Equal(type == "float" ? 3f : -1f, Prefs.GetFloat("k", -1f));
+                Assert.Equal(type == "string" ? "3" : "none", Prefs.GetString("k", "none"));
+            });
+    }
+
+    [Fact]
+    public void Writing_another_type_replaces_the_value_and_keys_are_case_sensitive()
+    {
+        WriteThenCheckBeforeAndAfterRestart(
+            () =>
+            {
+                Prefs.SetInt("Speed", 5);
+                Prefs.SetString("Speed", "fast");
+                Prefs.SetFloat("speed", 0.5f);
+            },
+            () =>
+            {
+                Assert.Equal(0, Prefs.GetInt("Speed"));
+                Assert.Equal("fast", Prefs.GetString("Speed"));
+                Assert.Equal(0.5f, Prefs.GetFloat("speed"));
+                Assert.Equal("", Prefs.GetString("speed"));
+                Assert.False(Prefs.HasKey("SPEED"));
+            });
+    }
+
+    [Fact]
+    public void Missing_keys_read_as_zero_or_empty_or_the_given_default()
+    {
+        using var game = Open();
+        Assert.Equal(0, Prefs.GetInt("nope"));
+        Assert.Equal(0f, Prefs.GetFloat("nope"));
+        Assert.Equal("", Prefs.GetString("nope"));
+        Assert.Equal(7, Prefs.GetInt("nope", 7));
+        Assert.Equal(1.5f, Prefs.GetFloat("nope", 1.5f));
+        Assert.Equal("d", Prefs.GetString("nope", "d"));
+        Assert.False(Prefs.HasKey("nope"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Ünïcödé — 日本語 — עברית — 🚗🚦 — e\u0301")]
+    [InlineData("quotes \" and \\ backslash, tab\tnewline\nnul\0 end")]
+    [InlineData("</script><!-- & '")]
+    public void Strings_round_trip_through_the_file(string text)
+    {
+        WriteThenCheckBeforeAndAfterRestart(
+            () => { Prefs.SetString(text, text); Prefs.SetString("v", text); },
+            () => { Assert.Equal(text, Prefs.GetString("v")); Assert.Equal(text, Prefs.GetString(text)); });
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.MinValue)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Floats_round_trip_bit_for_bit(float value)
+    {
+        WriteThenCheckBeforeAndAfterRestart(
+            () => Prefs.SetFloat("f", value),
+            () => Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Prefs.GetFloat("f"))));
+    }
+
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void Extreme_ints_round_trip(int value)
+    {
+        WriteThenCheckBeforeAndAfterRestart(() => Prefs.SetInt("i", value), () => Assert.Equal(value, Prefs.GetInt("i")));
+    }
+
+    [Fact]
+    public void Text_that_utf8_cannot_hold_is_refused_at_the_write()
+    {
+        using var game = Open();
+        Assert.Throws<ArgumentException>(() => Prefs.SetString("k", "half \ud83d of a car"));
+        Assert.Throws<ArgumentException>(() => Prefs.SetInt("\udc00", 1));
+        Assert.Throws<ArgumentNullException>(() => Prefs.SetString("k", null!));
+        Assert.Throws<ArgumentNullException>(() => Prefs.GetInt(null!));
+        Assert.False(Prefs.HasKey("k"));
+    }
+
+    private sealed class FrameWriter : Script
+    {
+        public int WriteFromFrame = int.MaxValue;
+
+        protected internal override void OnUpdate()
+        {
+            if (Time.FrameCount < WriteFromFrame) return;
+            Prefs.SetInt("frame", Time.FrameCount);
+            Prefs.SetString("name", "frame " + Time.FrameCount);
+            WriteFromFrame = int.MaxValue;
+        }
+    }
+
+    private JsonElement ValueOnDisk(string key)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        return doc.RootElement.GetProperty("values").GetProperty(key).Clone();
+    }
+
+    [Fact]
+    public void The_writes_of_a_frame_are_on_disk_when_the_frame_ends_and_idle_frames_write_nothing()
+    {
+        FrameWriter? writer = null;
+        using var game = new TestGame(c => c.Add("S", _ => writer = new GameObject("w").AddComponent<FrameWriter>()), "S", dataDirectory: _dir.Path);
+        writer!.WriteFromFrame = 3;
+        game.Frames(2);
+        Assert.False(File.Exists(PrefsPath));
+
+        game.Frames(1);
+        Assert.Equal(3, ValueOnDisk("frame").GetProperty("int").GetInt32());
+        Assert.Equal("frame 3", ValueOnDisk("name").GetProperty("string").GetString());
+
+        // Gone from disk behind the store's back: only a frame that writes may bring it back.
+        File.Delete(PrefsPath);
+        game.Frames(5);
+        Assert.False(File.Exists(PrefsPath));
+        Prefs.SetInt("frame", 3);
+        game.Frames(1);
+        Assert.False(File.Exists(PrefsPath), "writing the value already held is not a change");
+
+        writer.WriteFromFrame = 0;
+        game.Frames(1);
+        Assert.Equal(10, ValueOnDisk("frame").GetProperty("int").GetInt32());
+    }
+
+    [Fact]
+    public void Writes_after_the_last_frame_are_saved_at_shut_down()
+    {
+        using (Open()) Prefs.SetInt("late", 1);
+        using (Open()) Assert.Equal(1, Prefs.GetInt("late"));
+    }
+
+    [Fact]
+    public void A_failed_save_is_one_warning_and_is_retried_each_frame_until_it_works()
+    {
+        using var game = Open();
+        // A directory where the temporary file must go makes every save fail.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        Prefs.SetInt("k", 1);
+        game.Frames(3);
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal(1, game.LogCapture.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("could not save", StringComparison.Ordinal)));
+        Assert.Equal(1, Prefs.GetInt("k"));
+
+        Directory.Delete(PrefsPath + ".tmp");
+        game.Frames(1);
+        Assert.Equal(1, ValueOnDisk("k").GetProperty("int").GetInt32());
+        Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void DeleteKey_and_DeleteAll_persist()
+    {
+        WriteThenCheckBeforeAndAfterRestart(
+            () => { Prefs.SetInt("a", 1); Prefs.SetInt("b", 2); Prefs.SetInt("c", 3); Prefs.DeleteKey("b"); },
+            () => { Assert.True(Prefs.HasKey("a")); Assert.False(Prefs.HasKey("b")); Assert.Equal(3, Prefs.GetInt("c")); });
+
+        WriteThenCheckBeforeAndAfterRestart(
+            Prefs.DeleteAll,
+            () => { Assert.False(Prefs.HasKey("a")); Assert.False(Prefs.HasKey("c")); });
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        Assert.Empty(doc.RootElement.GetProperty("values").EnumerateObject());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":3}}")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"version\":2,\"values\":{}}")]
+    [InlineData("{\"values\":{}}")]
+    [InlineData("{\"version\":1,\"values\":{\"k\":3}}")]
+    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":\"3\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":3.5}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":4294967296}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"k\":{\"float\":1e39}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"k\":{\"bool\":true}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":1,\"string\":\"x\"}}}")]
+    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":1},\"k\":{\"int\":2}}}")]
+    [InlineData("{\"version\":1,\"values\":{},\"extra\":true}")]
+    public void An_unreadable_file_is_kept_aside_intact_and_the_game_starts_empty(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var original = File.ReadAllBytes(PrefsPath);
+
+        using (var game = Open())
+        {
+            Assert.False(Prefs.HasKey("k"));
+            var aside = Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.unreadable-*"));
+            Assert.Equal(original, File.ReadAllBytes(aside));
+            Assert.False(File.Exists(PrefsPath));
+            var warning = Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+            Assert.Contains(PrefsPath + "'", warning.Text);
+            Assert.Contains(aside, warning.Text);
+
+            Prefs.SetInt("fresh", 1);
+            game.Frames(1);
+            Assert.Equal(original, File.ReadAllBytes(aside));
+        }
+        using (var reopened = Open())
+        {
+            Assert.Equal(1, Prefs.GetInt("fresh"));
+            Assert.DoesNotContain(reopened.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+        }
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_does_not_replace_the_first_one_kept_aside()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            File.WriteAllText(PrefsPath, "broken " + i);
+            using (Open()) Prefs.HasKey("k");
+        }
+        var kept = Directory.GetFiles(_dir.Path, "prefs.json.unreadable-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "broken 0", "broken 1" }, kept);
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_from_an_interrupted_save_is_ignored()
+    {
+        using (var game = Open())
+        {
+            Prefs.SetInt("k", 1);
+            game.Frames(1);
+        }
+        File.WriteAllText(PrefsPath + ".tmp", "{\"version\":1,\"val");
+        using (var game = Open())
+        {
+            Assert.Equal(1, Prefs.GetInt("k"));
+            Prefs.SetInt("k", 2);
+            game.Frames(1);
+        }
+        using (Open()) Assert.Equal(2, Prefs.GetInt("k"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "prefs.json.unreadable-*"));
+    }
+}

@@ -1,0 +1,227 @@
+using System.Collections;
+using System.Text;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Platform;
+
+public sealed class WebRequestTests
+{
+    /// <summary>Sends on the game thread and runs frames until the outcome is visible.</summary>
+    private static WebRequest SendAndFinish(TestGame game, WebRequest request)
+    {
+        request.Send();
+        game.FramesUntil(() => request.IsDone, because: request.Url);
+        return request;
+    }
+
+    [Theory]
+    [InlineData("text/plain; charset=utf-8", "héllo, wörld 🚗", "utf-8")]
+    [InlineData("text/plain; charset=iso-8859-1", "café", "iso-8859-1")]
+    [InlineData("application/json", "{\"level\":\"ünï\"}", "utf-8")]
+    public void A_successful_get_gives_the_code_the_bytes_and_the_text_in_the_servers_charset(string contentType, string text, string encoding)
+    {
+        var body = Encoding.GetEncoding(encoding).GetBytes(text);
+        using var server = LoopbackServer.Answering(200, body, contentType);
+        using var game = new TestGame();
+        var r = SendAndFinish(game, WebRequest.Get(server.Url("/levels.json")));
+        Assert.Equal(WebRequestResult.Success, r.Result);
+        Assert.Equal(200, r.ResponseCode);
+        Assert.Equal(body, r.Bytes);
+        Assert.Equal(text, r.Text);
+        Assert.Equal("", r.Error);
+        Assert.Null(r.Texture);
+    }
+
+    [Fact]
+    public void An_http_error_is_a_protocol_error_that_keeps_the_code_and_the_body()
+    {
+        using var server = LoopbackServer.Answering(404, "no such level");
+        using var game = new TestGame();
+        var r = SendAndFinish(game, WebRequest.Get(server.Url("/missing")));
+        Assert.Equal(WebRequestResult.ProtocolError, r.Result);
+        Assert.Equal(404, r.ResponseCode);
+        Assert.Equal("no such level", r.Text);
+        Assert.Contains("404", r.Error);
+    }
+
+    [Fact]
+    public void A_refused_connection_is_a_connection_error_without_a_code()
+    {
+        using var game = new TestGame();
+        var r = SendAndFinish(game, WebRequest.Get($"http://127.0.0.1:{LoopbackServer.UnusedPort()}/"));
+        Assert.Equal(WebRequestResult.ConnectionError, r.Result);
+        Assert.Equal(0, r.ResponseCode);
+        Assert.StartsWith("connection failed", r.Error);
+        Assert.Empty(r.Bytes);
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_times_out_as_a_connection_error()
+    {
+        using var server = LoopbackServer.Silent();
+        using var game = new TestGame();
+        var request = WebRequest.Get(server.Url());
+        request.Timeout = 0.3f;
+        var r = SendAndFinish(game, request);
+        Assert.Equal(1, server.Requests);
+        Assert.Equal(WebRequestResult.ConnectionError, r.Result);
+        Assert.Equal("timed out after 0.3 s", r.Error);
+    }
+
+    [Theory]
+    [InlineData(1000, true, WebRequestResult.Success)]
+    [InlineData(1000, false, WebRequestResult.Success)]
+    [InlineData(1001, true, WebRequestResult.DataProcessingError)]
+    [InlineData(1001, false, WebRequestResult.DataProcessingError)]
+    [InlineData(300_000, false, WebRequestResult.DataProcessingError)]
+    public void A_body_over_the_limit_fails_whether_declared_or_streamed(int size, bool declared, WebRequestResult expected)
+    {
+        using var server = LoopbackServer.Answering(200, new byte[size], sendLength: declared);
+        using var game = new TestGame();
+        var request = WebRequest.Get(server.Url());
+        request.MaxBodyBytes = 1000;
+        var r = SendAndFinish(game, request);
+        Assert.Equal(expected, r.Result);
+        if (expected == WebRequestResult.Success)
+        {
+            Assert.Equal(size, r.Bytes.Length);
+            return;
+        }
+        Assert.Contains("limit of 1000 bytes (MaxBodyBytes)", r.Error);
+        Assert.Equal(200, r.ResponseCode);
+        Assert.Empty(r.Bytes);
+    }
+
+    [Fact]
+    public void An_image_is_decoded_into_a_texture()
+    {
+        var image = new Texture2D(3, 2);
+        image.SetPixel(0, 0, Color.FromBytes(255, 0, 0, 255));
+        image.SetPixel(2, 1, Color.FromBytes(0, 0, 255, 128));
+        using var server = LoopbackServer.Answering(200, image.EncodePng(), "image/png");
+        using var game = new TestGame();
+        var r = SendAndFinish(game, WebRequest.GetTexture(server.Url("/badge.png")));
+        Assert.Equal(WebRequestResult.Success, r.Result);
+        var texture = Assert.IsType<Texture2D>(r.Texture);
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal(image.Pixels, texture.Pixels);
+    }
+
+    [Fact]
+    public void Bytes_that_are_no_image_are_a_data_processing_error_and_are_kept()
+    {
+        var garbage = Encoding.ASCII.GetBytes("<html>this is not a picture</html>");
+        using var server = LoopbackServer.Answering(200, garbage, "image/png");
+        using var game = new TestGame();
+        var r = SendAndFinish(game, WebRequest.GetTexture(server.Url("/badge.png")));
+        Assert.Equal(WebRequestResult.DataProcessingError, r.Result);
+        Assert.Null(r.Texture);
+        Assert.Equal(garbage, r.Bytes);
+        Assert.Contains("image", r.Error);
+    }
+
+    [Fact]
+    public void An_image_request_answered_with_an_http_error_is_not_decoded()
+    {
+        using var server = LoopbackServer.Answering(500, "boom");
+        using var game = new TestGame();
+        var r = SendAndFinish(game, WebRequest.GetTexture(server.Url()));
+        Assert.Equal(WebRequestResult.ProtocolError, r.Result);
+        Assert.Equal(500, r.ResponseCode);
+        Assert.Null(r.Texture);
+        Assert.Equal("boom", r.Text);
+    }
+
+    [Fact]
+    public void The_outcome_appears_only_when_a_frame_runs_after_the_answer_arrived()
+    {
+        using var server = LoopbackServer.Answering(200, "ok");
+        using var game = new TestGame();
+        var request = WebRequest.Get(server.Url()).Send();
+        RealTimeWaits.WallTimeUntil(() => !game.Context.GameThread.IsEmpty, because: "the completion is posted to the game thread");
+        Assert.False(request.IsDone);
+        Assert.Equal(WebRequestResult.InProgress, request.Result);
+        Assert.Equal(0, request.ResponseCode);
+        Assert.Equal("", request.Text);
+        game.Frames(1);
+        Assert.True(request.IsDone);
+        Assert.Equal("ok", request.Text);
+    }
+
+    private sealed class Downloader : Script
+    {
+        public string Url = "";
+        public int SentInFrame = -1;
+        public int ResumedInFrame = -1;
+        public WebRequest? Request;
+
+        public IEnumerator Download()
+        {
+            Request = WebRequest.Get(Url);
+            SentInFrame = Time.FrameCount;
+            yield return Request.Send();
+            Assert.True(Request.IsDone);
+            ResumedInFrame = Time.FrameCount;
+        }
+    }
+
+    [Fact]
+    public void A_routine_yielding_on_a_request_resumes_in_a_later_frame()
+    {
+        using var server = LoopbackServer.Answering(200, "ok");
+        Downloader? d = null;
+        using var game = new TestGame(c => c.Add("S", _ => d = new GameObject("d").AddComponent<Downloader>()), "S");
+        d!.Url = server.Url();
+        game.Frames(2);
+        d.StartRoutine(d.Download());
+        game.FramesUntil(() => d.ResumedInFrame >= 0);
+        Assert.Equal(2, d.SentInFrame);
+        Assert.True(d.ResumedInFrame > d.SentInFrame);
+        Assert.Equal("ok", d.Request!.Text);
+    }
+
+    [Fact]
+    public void A_forced_offline_game_fails_requests_at_once_without_touching_the_network()
+    {
+        using var server = LoopbackServer.Answering(200, "ok");
+        using var game = new TestGame(offline: true);
+        var r = WebRequest.Get(server.Url()).Send();
+        Assert.True(r.IsDone);
+        Assert.Equal(WebRequestResult.ConnectionError, r.Result);
+        Assert.Equal("network unreachable (offline)", r.Error);
+        game.Frames(3);
+        Assert.Equal(0, server.Requests);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/file")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("/relative/path")]
+    [InlineData("not a url")]
+    public void Only_http_and_https_urls_are_requested(string url)
+    {
+        using var game = new TestGame();
+        var r = WebRequest.Get(url).Send();
+        Assert.True(r.IsDone);
+        Assert.Equal(WebRequestResult.ConnectionError, r.Result);
+        Assert.Contains("only absolute http and https URLs", r.Error);
+    }
+
+    [Fact]
+    public void Misuse_is_refused_with_a_message_that_tells_the_fix()
+    {
+        using var game = new TestGame(offline: true);
+        var r = WebRequest.Get("http://127.0.0.1/");
+        Assert.Throws<ArgumentOutOfRangeException>(() => r.Timeout = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => r.Timeout = float.NaN);
+        Assert.Throws<ArgumentOutOfRangeException>(() => r.MaxBodyBytes = 0);
+        Assert.Contains("Send()", Assert.Throws<InvalidOperationException>(() => ((IWait)r).KeepWaiting).Message);
+        r.Send();
+        Assert.Contains("new request", Assert.Throws<InvalidOperationException>(() => r.Send()).Message);
+        Assert.Throws<InvalidOperationException>(() => r.Timeout = 1f);
+        Assert.Throws<ArgumentNullException>(() => WebRequest.Get(null!));
+    }
+}
