@@ -12,15 +12,15 @@ internal sealed class LaunchCommand
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Keep preferences and the log in DIR.", HelpName = "DIR" };
     private readonly Option<ScreenProfile?> _device = new("--device")
     {
-        Description = $"Simulate a device: {string.Join(", ", ScreenOption.Devices.Keys)}.",
+        Description = $"Simulate a device: {string.Join(", ", DeviceProfiles.Names)}.",
         HelpName = "NAME",
-        CustomParser = result => Parse(result, ScreenOption.TryParseDevice),
+        CustomParser = result => Parse(result, "--device", DeviceProfiles.Get),
     };
     private readonly Option<ScreenProfile?> _screen = new("--screen")
     {
         Description = "Simulate a screen of WIDTHxHEIGHT pixels at DPI dots per inch, e.g. 1280x720@96.",
         HelpName = "WIDTHxHEIGHT@DPI",
-        CustomParser = result => Parse(result, ScreenOption.TryParseScreen),
+        CustomParser = result => Parse(result, "--screen", DeviceProfiles.Parse),
     };
     private readonly Option<bool> _offline = new("--offline") { Description = "Report the network as unreachable." };
     private readonly Option<int?> _seed = new("--seed")
@@ -30,8 +30,6 @@ internal sealed class LaunchCommand
         CustomParser = ParseSeed,
     };
     private readonly Option<string?> _scene = new("--scene") { Description = $"Start in scene NAME instead of {GameScenes.StartScene}.", HelpName = "NAME" };
-
-    private delegate bool ProfileParser(string text, out ScreenProfile profile, out string? error);
 
     public LaunchCommand()
     {
@@ -79,11 +77,17 @@ internal sealed class LaunchCommand
         return null;
     }
 
-    private static ScreenProfile? Parse(ArgumentResult result, ProfileParser parser)
+    private static ScreenProfile? Parse(ArgumentResult result, string option, Func<string, ScreenProfile> parser)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (parser(text, out var profile, out var error)) return profile;
-        result.AddError(error!);
-        return null;
+        try
+        {
+            return parser(text);
+        }
+        catch (Exception ex) when (ex is FormatException or ArgumentException)
+        {
+            result.AddError($"{option}: {ex.Message}");
+            return null;
+        }
     }
 }

@@ -35,7 +35,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("wait 2\nexpect-active Finish/Flag\n", "--headless --offline", 1, "scenario.txt:2: expect-active Finish/Flag — no active object matches")]
     [InlineData("wait 1\nwiat 1\n", "--headless", 2, "scenario.txt:2: unknown verb 'wiat'")]
     [InlineData("quit\n", "--headless --device desktop --screen 800x600@96", 2, "--device and --screen both set the screen")]
-    [InlineData("quit\n", "--headless --screen 800x600", 2, "--screen: '800x600' is not WIDTHxHEIGHT@DPI")]
+    [InlineData("quit\n", "--headless --screen 800by600", 2, "--screen: Screen size '800by600' has no 'x'")]
     [InlineData("quit\n", "--headless --scene Nowhere", 2, "--scene: no scene named 'Nowhere'; known scenes: Demo")]
     [InlineData("quit\n", "", 2, "the game window arrives with the presentation work")]
     public void The_executable_reports_the_run_and_exits_with_its_code(string scenario, string options, int exitCode, string message)
