@@ -22,4 +22,7 @@ public abstract class Graphic : Behaviour
     /// base draws nothing.
     /// </summary>
     internal virtual void Emit(in UIDrawContext draw) { }
+
+    /// <summary>True when everything drawn lies inside the rectangle, so a graphic whose rectangle is masked away can be skipped.</summary>
+    internal virtual bool DrawsInsideRect => true;
 }

@@ -139,6 +139,8 @@ public sealed class Text : Graphic
     private TextSettings Settings => new(Font, _style, _fontSize, _lineSpacing, _alignment, _horizontalOverflow, _verticalOverflow,
         _bestFit, _minSize, Math.Max(_minSize, _maxSize), _richText);
 
+    internal override bool DrawsInsideRect => _horizontalOverflow == HorizontalOverflow.Wrap && _verticalOverflow == VerticalOverflow.Truncate;
+
     internal override void Emit(in UIDrawContext draw)
     {
         var lines = Layout.Lines;

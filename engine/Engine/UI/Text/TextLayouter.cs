@@ -194,9 +194,10 @@ internal static class TextLayouter
                     int from = lineStart;
                     while (Width(from, wordEnd) > maxWidth + Epsilon)
                     {
-                        int cut = LastFit(from, wordEnd, maxWidth);
-                        lines.Add(new LineSpan(from, cut));
                         brokeWord = true;
+                        int cut = LastFit(from, wordEnd, maxWidth);
+                        if (cut >= wordEnd) break; // a single character wider than the line: it stays, overflowing
+                        lines.Add(new LineSpan(from, cut));
                         from = cut;
                     }
                     lineStart = from;
