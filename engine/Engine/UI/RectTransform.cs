@@ -229,6 +229,9 @@ public sealed class RectTransform : Transform
     }
 
     internal override void OnChildrenChanged() => ChildrenChanged?.Invoke(this);
+
+    /// <summary>When this object turns active or inactive in the hierarchy: the layout it sits in must take it in or leave it out.</summary>
+    internal override void OnActivationChanged() => LayoutRebuilder.MarkLayoutForRebuild(this);
 }
 
 public enum Axis

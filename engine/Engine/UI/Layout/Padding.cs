@@ -1,0 +1,13 @@
+namespace Engine.UI;
+
+/// <summary>Space kept free inside a layout group's rectangle, per edge, in canvas units.</summary>
+public readonly record struct Padding(float Left, float Right, float Top, float Bottom)
+{
+    public Padding(float all) : this(all, all, all, all) { }
+
+    public float Horizontal => Left + Right;
+
+    public float Vertical => Top + Bottom;
+
+    internal bool IsFinite => float.IsFinite(Left) && float.IsFinite(Right) && float.IsFinite(Top) && float.IsFinite(Bottom);
+}
