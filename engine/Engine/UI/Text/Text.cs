@@ -10,7 +10,8 @@ namespace Engine.UI;
 /// after a change to the text, a setting or the rectangle's size, and kept until the next change; reading
 /// <see cref="Lines"/> right after a change already reflects it. In a layout it asks for its unwrapped width and
 /// for the height of its lines at the width it is given (see <see cref="PreferredSize"/>); any change of text or
-/// setting marks that layout for a rebuild in this frame's layout pass. Game thread only.
+/// setting marks that layout for a rebuild in this frame's layout pass. On screen, rotation and scale move each
+/// line's starting point and scale its size, but lines are drawn upright. Game thread only.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
@@ -178,10 +179,13 @@ public sealed class Text : Graphic, ILayoutElement
         if (lines.Count == 0) return;
         var rect = RectTransform.Rect;
         var baseColor = Color;
-        foreach (var line in lines)
+        // Index loops: enumerating the read-only lists through their interface would allocate every frame.
+        for (int l = 0; l < lines.Count; l++)
         {
-            foreach (var segment in line.Segments)
+            var segments = lines[l].Segments;
+            for (int s = 0; s < segments.Count; s++)
             {
+                var segment = segments[s];
                 if (string.IsNullOrWhiteSpace(segment.Text)) continue;
                 // Markup colours replace the text colour but keep its alpha, so fading the text fades them too.
                 var color = (segment.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor) * draw.Tint;
