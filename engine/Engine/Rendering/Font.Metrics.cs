@@ -22,9 +22,6 @@ public sealed partial class Font
     /// <summary>Distance between the baselines of consecutive lines at single spacing.</summary>
     public float LineHeight(float size) => (Metrics.Ascender - Metrics.Descender + Metrics.LineGap) * size / Metrics.UnitsPerEm;
 
-    /// <summary>True when the font has its own glyph for the character (not the "missing" box).</summary>
-    public bool HasGlyph(int codepoint) => Metrics.GlyphIndex(codepoint) != 0;
-
     /// <summary>Horizontal advance of one character.</summary>
     public float Advance(int codepoint, float size) => Metrics.AdvanceUnits(Metrics.GlyphIndex(codepoint)) * size / Metrics.UnitsPerEm;
 

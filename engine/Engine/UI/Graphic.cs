@@ -22,4 +22,18 @@ public abstract class Graphic : Behaviour
     /// base draws nothing.
     /// </summary>
     internal virtual void Emit(in UIDrawContext draw) { }
+
+    /// <summary>Enabling or disabling a graphic that sizes its object (text, image) changes what its layout asks for.</summary>
+    internal override void OnActivationChanged() => MarkLayoutDirty();
+
+    internal override void OnRemoved() => MarkLayoutDirty();
+
+    /// <summary>Marks the layout this graphic's object belongs to; call after a change to anything its preferred size reads.</summary>
+    private protected void MarkLayoutDirty()
+    {
+        if (!IsDestroyed && Transform is RectTransform rect) LayoutRebuilder.MarkLayoutForRebuild(rect);
+    }
+
+    /// <summary>True when everything drawn lies inside the rectangle, so a graphic whose rectangle is masked away can be skipped.</summary>
+    internal virtual bool DrawsInsideRect => true;
 }

@@ -19,7 +19,7 @@ public sealed partial class UISystem
             var tint = graphic.StateTint;
             tint = tint with { A = tint.A * CanvasGroup.Effective(graphic.GameObject).Alpha };
             if (graphic.Color.A * tint.A <= 0f) continue;
-            if (!RectMask.TryGetClip(graphic, screenHeight, out var clip)) continue;
+            if (!RectMask.TryGetClip(graphic, rect, screenHeight, out var clip)) continue;
             graphic.Emit(new UIDrawContext(list, tint, clip, rect.LocalToWorld, screenHeight));
         }
     }

@@ -12,12 +12,26 @@ public enum ImageType
     Sliced,
 }
 
-/// <summary>Draws a sprite over its rectangle, tinted by its colour; without a sprite, a solid rectangle of its colour.</summary>
-public sealed class Image : Graphic
+/// <summary>
+/// Draws a sprite over its rectangle, tinted by its colour; without a sprite, a solid rectangle of its colour.
+/// In a layout it asks for its sprite's pixel size (nothing without a sprite) and has no minimum or flexible size.
+/// </summary>
+public sealed class Image : Graphic, ILayoutElement
 {
     private static readonly Vector4 FullUv = new(0, 0, 1, 1);
+    private Sprite? _sprite;
 
-    public Sprite? Sprite { get; set; }
+    /// <summary>A new sprite marks the layout for a rebuild in this frame's layout pass.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(_sprite, value)) return;
+            _sprite = value;
+            MarkLayoutDirty();
+        }
+    }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
@@ -25,7 +39,17 @@ public sealed class Image : Graphic
     public bool PreserveAspect { get; set; }
 
     /// <summary>The sprite's pixel size; zero without a sprite.</summary>
-    public Vector2 PreferredSize => Sprite?.Size ?? Vector2.Zero;
+    public Vector2 PreferredSize => _sprite?.Size ?? Vector2.Zero;
+
+    float ILayoutElement.MinWidth => 0f;
+    float ILayoutElement.MinHeight => 0f;
+    float ILayoutElement.PreferredWidth => PreferredSize.X;
+    float ILayoutElement.PreferredHeight => PreferredSize.Y;
+    float ILayoutElement.FlexibleWidth => -1f;
+    float ILayoutElement.FlexibleHeight => -1f;
+    int ILayoutElement.LayoutPriority => 0;
+    void ILayoutElement.CalculateLayoutInputHorizontal() { }
+    void ILayoutElement.CalculateLayoutInputVertical() { }
 
     internal override void Emit(in UIDrawContext draw)
     {

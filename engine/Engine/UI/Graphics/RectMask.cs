@@ -12,26 +12,33 @@ public sealed class RectMask : Behaviour
 {
     /// <summary>
     /// The clip rectangle for <paramref name="graphic"/> in window pixels (x, y, width, height), from the masks on
-    /// its ancestors; zero (no clipping) when there are none. False when the masks leave nothing visible.
+    /// its ancestors; zero (no clipping) when there are none. False when the masks leave nothing of it visible:
+    /// they do not overlap, or the graphic's rectangle lies outside them.
     /// </summary>
-    internal static bool TryGetClip(Graphic graphic, float screenHeight, out Vector4 clip)
+    internal static bool TryGetClip(Graphic graphic, RectTransform rect, float screenHeight, out Vector4 clip)
     {
         clip = default;
         bool any = false;
-        float minX = float.NegativeInfinity, minY = float.NegativeInfinity, maxX = float.PositiveInfinity, maxY = float.PositiveInfinity;
+        var lo = new Vector2(float.NegativeInfinity);
+        var hi = new Vector2(float.PositiveInfinity);
         for (var t = graphic.Transform.Parent; t is not null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<RectMask>() is not { IsActiveAndEnabled: true } || t is not RectTransform rt) continue;
-            var (lo, hi) = ScreenBounds(rt, screenHeight);
-            minX = MathF.Max(minX, lo.X);
-            minY = MathF.Max(minY, lo.Y);
-            maxX = MathF.Min(maxX, hi.X);
-            maxY = MathF.Min(maxY, hi.Y);
+            var (min, max) = ScreenBounds(rt, screenHeight);
+            lo = Vector2.Max(lo, min);
+            hi = Vector2.Min(hi, max);
             any = true;
         }
         if (!any) return true;
-        if (!(maxX > minX) || !(maxY > minY)) return false;
-        clip = new Vector4(minX, minY, maxX - minX, maxY - minY);
+        if (!(hi.X > lo.X) || !(hi.Y > lo.Y)) return false;
+        if (graphic.DrawsInsideRect)
+        {
+            var (min, max) = ScreenBounds(rect, screenHeight);
+            var overlapLo = Vector2.Max(lo, min);
+            var overlapHi = Vector2.Min(hi, max);
+            if (!(overlapHi.X > overlapLo.X) || !(overlapHi.Y > overlapLo.Y)) return false;
+        }
+        clip = new Vector4(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
         return true;
     }
 

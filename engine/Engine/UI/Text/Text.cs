@@ -8,9 +8,12 @@ namespace Engine.UI;
 /// Draws a string in its rectangle: wrapped or not, aligned to one of nine anchors, optionally best-fitted, with
 /// simple markup (see <see cref="RichText"/>). Sizes are in canvas units. The layout is computed on first use
 /// after a change to the text, a setting or the rectangle's size, and kept until the next change; reading
-/// <see cref="Lines"/> right after a change already reflects it. Game thread only.
+/// <see cref="Lines"/> right after a change already reflects it. In a layout it asks for its unwrapped width and
+/// for the height of its lines at the width it is given (see <see cref="PreferredSize"/>); any change of text or
+/// setting marks that layout for a rebuild in this frame's layout pass. On screen, rotation and scale move each
+/// line's starting point and scale its size, but lines are drawn upright. Game thread only.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ILayoutElement
 {
     private string _value = "";
     private Font? _font;
@@ -28,6 +31,7 @@ public sealed class Text : Graphic
     private TextLayout? _layout;
     private Vector2 _layoutBox;
     private Vector2? _preferredSize;
+    private (float Width, float Height)? _wrappedHeight;
 
     /// <summary>The string shown, markup included; null is stored as "".</summary>
     [AllowNull]
@@ -136,8 +140,38 @@ public sealed class Text : Graphic
     /// <summary>Size of the text laid out without wrapping or truncation at <see cref="FontSize"/>, in canvas units.</summary>
     public Vector2 PreferredSize => _preferredSize ??= TextLayouter.PreferredSize(_value, Settings);
 
+    float ILayoutElement.MinWidth => 0f;
+    float ILayoutElement.MinHeight => 0f;
+    float ILayoutElement.PreferredWidth => PreferredSize.X;
+
+    /// <summary>
+    /// Wrapping text asks for the height of its lines at its current width, which the layout has just assigned
+    /// when it asks; otherwise the unwrapped height. Best fit and truncation are left out: they adapt to whatever
+    /// rectangle the text gets.
+    /// </summary>
+    float ILayoutElement.PreferredHeight
+    {
+        get
+        {
+            if (_horizontalOverflow != HorizontalOverflow.Wrap) return PreferredSize.Y;
+            float width = RectTransform.Size.X;
+            if (_wrappedHeight is { } known && known.Width == width) return known.Height;
+            float height = TextLayouter.PreferredSize(_value, Settings, width).Y;
+            _wrappedHeight = (width, height);
+            return height;
+        }
+    }
+
+    float ILayoutElement.FlexibleWidth => -1f;
+    float ILayoutElement.FlexibleHeight => -1f;
+    int ILayoutElement.LayoutPriority => 0;
+    void ILayoutElement.CalculateLayoutInputHorizontal() { }
+    void ILayoutElement.CalculateLayoutInputVertical() { }
+
     private TextSettings Settings => new(Font, _style, _fontSize, _lineSpacing, _alignment, _horizontalOverflow, _verticalOverflow,
         _bestFit, _minSize, Math.Max(_minSize, _maxSize), _richText);
+
+    internal override bool DrawsInsideRect => _horizontalOverflow == HorizontalOverflow.Wrap && _verticalOverflow == VerticalOverflow.Truncate;
 
     internal override void Emit(in UIDrawContext draw)
     {
@@ -145,10 +179,13 @@ public sealed class Text : Graphic
         if (lines.Count == 0) return;
         var rect = RectTransform.Rect;
         var baseColor = Color;
-        foreach (var line in lines)
+        // Index loops: enumerating the read-only lists through their interface would allocate every frame.
+        for (int l = 0; l < lines.Count; l++)
         {
-            foreach (var segment in line.Segments)
+            var segments = lines[l].Segments;
+            for (int s = 0; s < segments.Count; s++)
             {
+                var segment = segments[s];
                 if (string.IsNullOrWhiteSpace(segment.Text)) continue;
                 // Markup colours replace the text colour but keep its alpha, so fading the text fades them too.
                 var color = (segment.Color is { } c ? c with { A = c.A * baseColor.A } : baseColor) * draw.Tint;
@@ -164,6 +201,8 @@ public sealed class Text : Graphic
         field = value;
         _layout = null;
         _preferredSize = null;
+        _wrappedHeight = null;
+        MarkLayoutDirty();
     }
 
     private static float Positive(float value, string name) =>

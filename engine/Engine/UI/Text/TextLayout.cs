@@ -39,6 +39,4 @@ public sealed class TextLayout
 
     /// <summary>True when vertical truncation left out lines.</summary>
     public bool Truncated { get; }
-
-    internal static readonly TextLayout Empty = new([], 0, Vector2.Zero, false);
 }

@@ -26,13 +26,16 @@ internal static class TextLayouter
         return shaper.Place(lines, settings, box, size);
     }
 
-    /// <summary>The unwrapped, untruncated size at the text's own font size: widest explicit line by total height.</summary>
-    public static Vector2 PreferredSize(string text, in TextSettings settings)
+    /// <summary>
+    /// The untruncated size at the text's own font size, without best fit: widest line by total height, with lines
+    /// broken only at newlines or, given a <paramref name="wrapWidth"/>, also to fit that width.
+    /// </summary>
+    public static Vector2 PreferredSize(string text, in TextSettings settings, float wrapWidth = float.PositiveInfinity)
     {
         var shaper = new Shaper(text, settings);
         if (shaper.Plain.Length == 0) return Vector2.Zero;
         shaper.Measure(settings.FontSize);
-        var lines = shaper.Break(float.PositiveInfinity, out _);
+        var lines = shaper.Break(wrapWidth, out _);
         float width = 0, height = 0;
         foreach (var line in lines)
         {
@@ -194,9 +197,10 @@ internal static class TextLayouter
                     int from = lineStart;
                     while (Width(from, wordEnd) > maxWidth + Epsilon)
                     {
-                        int cut = LastFit(from, wordEnd, maxWidth);
-                        lines.Add(new LineSpan(from, cut));
                         brokeWord = true;
+                        int cut = LastFit(from, wordEnd, maxWidth);
+                        if (cut >= wordEnd) break; // a single character wider than the line: it stays, overflowing
+                        lines.Add(new LineSpan(from, cut));
                         from = cut;
                     }
                     lineStart = from;
