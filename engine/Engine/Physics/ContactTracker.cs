@@ -30,8 +30,6 @@ internal sealed class ContactTracker
 
     public ContactTracker(World world) => _world = world;
 
-    public int Count => _pairs.Count;
-
     /// <summary>
     /// Library callback from inside <c>World.Step</c>, on the game thread, once per new shape-pair contact, before
     /// the solver runs: sets the pair's combined friction and restitution and records a pair that was not touching.

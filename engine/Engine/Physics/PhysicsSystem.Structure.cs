@@ -18,8 +18,6 @@ public sealed partial class PhysicsSystem
     private bool _syncing;
     private bool _bodiesRemoved;
 
-    internal int BodyCount => _bodies.Count(b => !b.Removed);
-
     internal void MarkDirty(RigidBody rigidBody)
     {
         if (rigidBody.SyncQueued) return;

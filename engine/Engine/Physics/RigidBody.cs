@@ -119,8 +119,9 @@ public sealed class RigidBody : Component
         set
         {
             RequireFinite(value, nameof(Velocity));
+            var body = Synced();
             _velocity = value;
-            Synced()?.Body.Velocity = value.ToJitter();
+            body?.Body.Velocity = value.ToJitter();
         }
     }
 
@@ -131,8 +132,9 @@ public sealed class RigidBody : Component
         set
         {
             RequireFinite(value, nameof(AngularVelocity));
+            var body = Synced();
             _angularVelocity = value;
-            Synced()?.Body.AngularVelocity = value.ToJitter();
+            body?.Body.AngularVelocity = value.ToJitter();
         }
     }
 

@@ -23,8 +23,6 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
 
     public TriggerTracker(INarrowPhaseFilter? next) => _next = next;
 
-    public int Count => _pairs.Count;
-
     /// <summary>Called by the library inside <c>World.Step</c>, on the game thread (single-threaded stepping), for each detected shape-pair collision.</summary>
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
