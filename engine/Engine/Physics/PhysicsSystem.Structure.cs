@@ -84,7 +84,7 @@ public sealed partial class PhysicsSystem
                         body.RebuildQueued = false;
                         if (body.Removed) continue;
                         body.RebuildShapes();
-                        Contacts.Recheck(body);
+                        BodyMoved(body);
                     }
                 }
                 else break;
@@ -181,6 +181,17 @@ public sealed partial class PhysicsSystem
     {
         body.Remove();
         _bodiesRemoved = true;
+    }
+
+    /// <summary>A body jumped to its transform or was rebuilt: its pairs are re-tested after the next step.</summary>
+    internal void BodyMoved(PhysicsBody body)
+    {
+        foreach (var c in body.Colliders)
+            foreach (var pair in c.Pairs)
+            {
+                if (pair.IsTrigger) pair.MovedWhileResting = true;
+                else Contacts.Recheck(pair);
+            }
     }
 
     private void ForgetPairs(Collider c)
