@@ -222,6 +222,12 @@ internal sealed class PhysicsBody
             _seenFrame = Frame.LocalToWorld;
             _kinematicMoving = false;
             _frameMovedByGame = false;
+            // The library keeps velocities across the switch; a kinematic body would coast away from its transform.
+            if (motion == MotionType.Kinematic)
+            {
+                Body.Velocity = JVector.Zero;
+                Body.AngularVelocity = JVector.Zero;
+            }
         }
         if (Body.AffectedByGravity != rb.UseGravity) Body.AffectedByGravity = rb.UseGravity;
         var damping = (DampingPerStep(rb.LinearDrag), DampingPerStep(rb.AngularDrag));

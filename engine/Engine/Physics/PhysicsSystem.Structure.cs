@@ -108,8 +108,11 @@ public sealed partial class PhysicsSystem
         {
             var body = new PhysicsBody(this, World.CreateRigidBody(), rb.Transform, rb);
             body.ApplySettings();
-            body.Body.Velocity = rb.StoredVelocity.ToJitter();
-            body.Body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+            if (body.IsDynamic)
+            {
+                body.Body.Velocity = rb.StoredVelocity.ToJitter();
+                body.Body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+            }
             rb.Body = body;
             _bodies.Add(body);
             foreach (var c in rb.GetComponentsInChildren<Collider>()) MarkDirty(c);

@@ -108,6 +108,25 @@ public class RigidBodyMotionTests
         Assert.Single(crate.Log().Contacts, c => c.Other == pusher.Collider());
     }
 
+    [Fact]
+    public void A_kinematic_body_stays_where_its_transform_puts_it()
+    {
+        using var game = new TestGame();
+        var dropped = PhysicsScene.Box("Dropped", new Vector3(0f, 10f, 0f));
+        var pushed = PhysicsScene.Box("Pushed", new Vector3(5f, 10f, 0f), kinematic: true);
+        game.Seconds(0.5);
+        var caughtAt = dropped.Transform.Position;
+
+        dropped.Body().IsKinematic = true;
+        pushed.Body().Velocity = new Vector3(3f, 0f, 0f);
+        pushed.Body().AddImpulse(new Vector3(0f, 5f, 0f));
+        game.Seconds(1);
+
+        Assert.True(Vector3.Distance(caughtAt, dropped.Body().CenterOfMass) < 1e-4f, $"caught at {caughtAt}, now {dropped.Body().CenterOfMass}");
+        Assert.Equal(Vector3.Zero, dropped.Body().Velocity);
+        Assert.True(Vector3.Distance(new Vector3(5f, 10f, 0f), pushed.Body().CenterOfMass) < 1e-4f, $"now {pushed.Body().CenterOfMass}");
+    }
+
     public static TheoryData<string> Removals => new() { "deactivate floor", "destroy floor", "deactivate plank", "destroy plank", "destroy plank's body" };
 
     [Theory]
