@@ -88,6 +88,25 @@ public class RigidBodyMotionTests
     }
 
     [Fact]
+    public void A_dynamic_body_under_a_turned_and_scaled_parent_writes_its_world_pose()
+    {
+        using var game = new TestGame();
+        var parent = new GameObject("Parent");
+        parent.Transform.SetPositionAndRotation(new Vector3(10f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f));
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        var box = PhysicsScene.Box("Box", new Vector3(10f, 20f, 3f), size: new Vector3(0.5f));
+        box.Transform.SetParent(parent.Transform);
+
+        game.Seconds(0.5);
+
+        var world = box.Transform.Position;
+        Assert.Equal(10f, world.X, 3);
+        Assert.Equal(3f, world.Z, 3);
+        Assert.InRange(world.Y, 20f - 1.35f, 20f - 1.1f); // about half of 9.81 m/s² × (0.5 s)²
+        Assert.True(Vector3.Distance(world, box.Body().CenterOfMass) < 1e-4f);
+    }
+
+    [Fact]
     public void A_kinematic_body_moved_by_its_transform_pushes_a_dynamic_body()
     {
         using var game = new TestGame();
