@@ -29,6 +29,7 @@ internal sealed class DesktopGame : IDisposable
             Screen = screen ?? ScreenProfile.DesktopDefault,
         }, new DesktopWindowOptions { TargetFps = 0, VSync = false });
         Host.Context.Quality.Level = quality;
+        Host.Context.Log.AddSink(LogCapture);
         Host.Start();
     }
 
@@ -37,6 +38,22 @@ internal sealed class DesktopGame : IDisposable
     public EngineContext Context => Host.Context;
 
     public string DataDirectory { get; }
+
+    public CaptureLogSink LogCapture { get; } = new();
+
+    /// <summary>Adds a script that draws into the immediate-mode GUI list every frame.</summary>
+    public void PaintEachFrame(Action<DrawList2D> paint)
+    {
+        Context.MakeCurrent();
+        new GameObject("Painter").AddComponent<GuiPainter>().Paint = paint;
+    }
+
+    private sealed class GuiPainter : Script
+    {
+        public Action<DrawList2D>? Paint { get; set; }
+
+        protected internal override void OnGui() => Paint?.Invoke(EngineContext.Current.Rendering.Gui);
+    }
 
     public void Frames(int count = 1)
     {
