@@ -18,13 +18,13 @@ public sealed class WindowBehaviourTests
         int changes = 0;
         game.Context.Screen.Changed += () => changes++;
 
-        Raylib.SetWindowSize(540, 960);
-        for (int i = 0; i < 20 && game.Context.Screen.Profile.Width != 540; i++) game.Frames(1);
+        Raylib.SetWindowSize(480, 700);
+        for (int i = 0; i < 20 && game.Context.Screen.Profile.Width != 480; i++) game.Frames(1);
 
-        Assert.Equal((540, 960), (game.Context.Screen.Profile.Width, game.Context.Screen.Profile.Height));
+        Assert.Equal((480, 700), (game.Context.Screen.Profile.Width, game.Context.Screen.Profile.Height));
         Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
         Assert.True(changes >= 1);
-        Assert.Equal(960, game.Capture().Texture!.Height);
+        Assert.Equal(700, game.Capture().Texture!.Height);
     }
 
     [Fact]
