@@ -8,12 +8,14 @@ public sealed class VerbRegistry
 {
     private readonly Dictionary<string, ScenarioVerb> _verbs = new(StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>A registry holding the engine's verbs: time, input, preferences, network, expectations, quit.</summary>
+    /// <summary>A registry holding the engine's verbs: time, input, preferences, network, UI gestures, expectations (audio too), quit.</summary>
     public static VerbRegistry CreateDefault()
     {
         var registry = new VerbRegistry();
         FlowVerbs.AddTo(registry);
         ExpectationVerbs.AddTo(registry);
+        UIVerbs.AddTo(registry);
+        AudioVerbs.AddTo(registry);
         return registry;
     }
 

@@ -9,7 +9,7 @@ public class ScenarioSyntaxTests
     private const int BadLine = 4;
 
     [Theory]
-    [InlineData("wiat 1", "unknown verb 'wiat'; known verbs: expect-active")]
+    [InlineData("wiat 1", "unknown verb 'wiat'; known verbs: drag, expect-active")]
     [InlineData("wait", "wait takes 1 argument (wait SECONDS), got none")]
     [InlineData("wait 1 2", "wait takes 1 argument (wait SECONDS), got 2 words")]
     [InlineData("quit now", "quit takes 0 arguments (quit), got 1 word")]
