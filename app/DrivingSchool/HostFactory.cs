@@ -1,3 +1,4 @@
+using Engine.Desktop;
 using Engine.Hosting;
 
 namespace DrivingSchool;
@@ -5,11 +6,7 @@ namespace DrivingSchool;
 /// <summary>Chooses the host of a run: the one place that knows which hosts this build has.</summary>
 internal static class HostFactory
 {
-    /// <summary>The host for <paramref name="headless"/>, or null (after saying why on stderr) when this build has none.</summary>
-    public static GameHost? Create(bool headless, HostOptions options)
-    {
-        if (headless) return new HeadlessHost(options);
-        Console.Error.WriteLine("DrivingSchool: the game window arrives with the presentation work; run with --headless for now.");
-        return null;
-    }
+    /// <summary>The headless host on a virtual clock, or the desktop window.</summary>
+    public static GameHost Create(bool headless, HostOptions options) =>
+        headless ? new HeadlessHost(options) : new DesktopHost(options);
 }

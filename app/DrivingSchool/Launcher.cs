@@ -48,8 +48,15 @@ internal static class Launcher
             Seed = launch.Seed ?? Defaults.Seed,
         };
         using var host = HostFactory.Create(launch.Headless, options);
-        if (host is null) return ExitCodes.BadInput;
-        return script is null ? RunUntilQuit(host) : RunScenario(host, script);
+        try
+        {
+            return script is null ? RunUntilQuit(host) : RunScenario(host, script);
+        }
+        catch (Engine.Desktop.NoDisplayException ex)
+        {
+            Console.Error.WriteLine($"DrivingSchool: {ex.Message}");
+            return ExitCodes.BadInput;
+        }
     }
 
     private static int RunUntilQuit(GameHost host)

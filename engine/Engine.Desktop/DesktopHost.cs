@@ -67,7 +67,7 @@ public sealed class DesktopHost : GameHost
 
     protected override IRenderer CreateRenderer() => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
-    protected override Engine.Audio.IAudioDevice CreateAudioDevice() => Engine.Audio.SilentAudioDevice.Instance;
+    protected override Engine.Audio.IAudioDevice CreateAudioDevice() => Audio.RaylibAudioDevice.Create(Context.Log);
 
     /// <summary>Shows the frame the renderer drew, waits for the frame rate, collects window events.</summary>
     protected override void Present()

@@ -16,6 +16,7 @@ public sealed class VerbRegistry
         ExpectationVerbs.AddTo(registry);
         UIVerbs.AddTo(registry);
         AudioVerbs.AddTo(registry);
+        ScreenshotVerbs.AddTo(registry);
         return registry;
     }
 

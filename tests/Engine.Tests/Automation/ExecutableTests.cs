@@ -37,7 +37,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("quit\n", "--headless --device desktop --screen 800x600@96", 2, "--device and --screen both set the screen")]
     [InlineData("quit\n", "--headless --screen 800by600", 2, "--screen: Screen size '800by600' has no 'x'")]
     [InlineData("quit\n", "--headless --scene Nowhere", 2, "--scene: no scene named 'Nowhere'; known scenes: Demo")]
-    [InlineData("quit\n", "", 2, "the game window arrives with the presentation work")]
+    [InlineData("quit\n", "", 2, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set")]
     public void The_executable_reports_the_run_and_exits_with_its_code(string scenario, string options, int exitCode, string message)
     {
         File.WriteAllText(Path.Combine(_folder, "scenario.txt"), scenario.ReplaceLineEndings("\n"));
@@ -57,6 +57,9 @@ public sealed class ExecutableTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Without --headless the executable opens a window; with no display it must refuse cleanly instead.
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
