@@ -19,6 +19,17 @@ internal sealed class DemoCar : Script
 
     private float _driven;
     private bool _finished;
+    private System.Numerics.Vector3 _start;
+
+    /// <summary>The first frame: remembers where the car starts.</summary>
+    protected override void OnStart() => _start = Transform.Position;
+
+    /// <summary>The panel's reset button: puts the car back at the start (the flag stays up once raised).</summary>
+    public void ResetClick()
+    {
+        Transform.Position = _start;
+        _driven = 0f;
+    }
 
     /// <summary>Every frame: moves by the frame's game time, so the car stands still while the game is paused.</summary>
     protected override void OnUpdate()
