@@ -1,0 +1,10 @@
+namespace Engine.Rendering;
+
+public sealed partial class Font
+{
+    /// <summary>
+    /// Wraps font file bytes as they are, unchecked (renderers validate before rasterising). For tests, tools and
+    /// benchmarks that already hold the bytes; null data stands for the renderer's built-in font.
+    /// </summary>
+    internal static Font FromData(string name, byte[]? data) => new(name, data);
+}
