@@ -35,8 +35,20 @@ public static class CourseFile
         catch (JsonException ex)
         {
             throw new CourseLoadException(file, null,
-                $"is not valid JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}: {ex.Message}", ex);
+                $"is not valid JSON at line {ex.LineNumber + 1}, byte {ex.BytePositionInLine + 1}: {ReaderMessage(ex)}", ex);
         }
+    }
+
+    /// <summary>The reader's own words without its zero-based position suffix, which would contradict the line given.</summary>
+    private static string ReaderMessage(JsonException ex)
+    {
+        var message = ex.Message;
+        foreach (var marker in new[] { " Path:", " LineNumber:" })
+        {
+            int at = message.IndexOf(marker, StringComparison.Ordinal);
+            if (at > 0) message = message[..at];
+        }
+        return message.TrimEnd();
     }
 
     public static Course Parse(string json, string file) => Parse(Encoding.UTF8.GetBytes(json), file);
