@@ -11,7 +11,8 @@ internal static class CourseFixture
 {
     public const float RunLength = 20f;
 
-    public static Course Straight(IReadOnlyList<Obstacle>? obstacles = null, IReadOnlyList<Mover>? movers = null, IReadOnlyList<PathPoint>? path = null) => new()
+    public static Course Straight(IReadOnlyList<Obstacle>? obstacles = null, IReadOnlyList<Mover>? movers = null, IReadOnlyList<PathPoint>? path = null,
+        float finishAt = RunLength) => new()
     {
         Scene = "Level_0",
         Title = "Fixture",
@@ -20,7 +21,7 @@ internal static class CourseFixture
         Obstacles = obstacles ?? Lane(),
         Movers = movers ?? [],
         Decorations = [new Decoration(DecorationKind.Road, new Pose(new Vector3(0f, 0f, -10f), 0f), new Vector2(8f, 30f))],
-        Finishes = [new FinishVolume(new Pose(new Vector3(0f, 0f, -RunLength - CourseVehicle.RearAxleToCentre), 0f), new Vector3(3f, 2f, 6f))],
+        Finishes = [new FinishVolume(new Pose(new Vector3(0f, 0f, -finishAt - CourseVehicle.RearAxleToCentre), 0f), new Vector3(3f, 2f, 6f))],
         Path = path ?? StraightPath(),
     };
 
