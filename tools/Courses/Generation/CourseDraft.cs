@@ -135,10 +135,6 @@ internal sealed class CourseDraft
         return Arc(radius, sign * turn, speed).Arc(radius, -sign * turn, speed);
     }
 
-    /// <summary>Radius of the arcs <see cref="Shift"/> would use.</summary>
-    public static float ShiftRadius(float offset, float length) =>
-        MathF.Abs(offset) < 1e-3f ? float.PositiveInfinity : (offset * offset + length * length) / (4f * MathF.Abs(offset));
-
     /// <summary>Shortest length for a sideways shift of <paramref name="offset"/> with arcs of at least <paramref name="radius"/>.</summary>
     public static float ShiftLength(float offset, float radius)
     {
@@ -264,7 +260,7 @@ internal sealed class CourseDraft
     }
 
     /// <summary>Position and yaw at path distance <paramref name="s"/>, between points <paramref name="from"/> and <paramref name="to"/>.</summary>
-    public (Vector2 Position, float Yaw) PoseAtDistance(float s, int from, int to)
+    private (Vector2 Position, float Yaw) PoseAtDistance(float s, int from, int to)
     {
         for (int i = from; i < to; i++)
         {

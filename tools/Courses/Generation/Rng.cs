@@ -19,8 +19,6 @@ internal sealed class Rng(ulong seed)
     /// <summary>Uniform in [0, 1).</summary>
     public double Unit() => (Next() >> 11) * (1.0 / (1UL << 53));
 
-    public float Range(float min, float max) => (float)(min + (max - min) * Unit());
-
     /// <summary>Uniform in [0, count).</summary>
     public int Below(int count) => (int)(Unit() * count);
 

@@ -23,10 +23,6 @@ internal static class Footprints
         return Rect2.FromRadians(centre, yaw, CourseVehicle.Width / 2f + margin, CourseVehicle.Length / 2f + margin);
     }
 
-    /// <summary>The car's body for a spawn pose (the footprint centre).</summary>
-    public static Rect2 CarAtSpawn(Pose spawn, float margin) =>
-        Rect2.FromYaw(Flat(spawn.Position), spawn.Yaw, CourseVehicle.Width / 2f + margin, CourseVehicle.Length / 2f + margin);
-
     /// <summary>The spawn's rear-axle point.</summary>
     public static Vector2 SpawnRearAxle(Pose spawn) => Flat(spawn.Position - spawn.Forward * CourseVehicle.RearAxleToCentre);
 

@@ -6,14 +6,6 @@ namespace DrivingSchool.Tools.Courses.Generation.Sections;
 /// <summary>Driving stretches lined with cones, barriers or walls: straights, bends, slaloms, openings, lane changes.</summary>
 internal static class Corridors
 {
-    /// <summary>A straight with both sides lined, <paramref name="clear"/> metres from the car's line to each edge.</summary>
-    public static void Straight(CourseDraft d, float length, float speed, float clear, EdgeStyle edge)
-    {
-        int from = d.Points.Count - 1;
-        d.Straight(length, speed);
-        LineBoth(d, from, clear, edge);
-    }
-
     /// <summary>
     /// Turns of <paramref name="turns"/> degrees each (positive left) at <paramref name="radius"/>, joined by straights of
     /// <paramref name="between"/> metres; the edges stand <paramref name="clear"/> from the car's line, further out in the turns.
