@@ -1,0 +1,17 @@
+using DrivingSchool.Content;
+
+namespace DrivingSchool.Tools.Courses.Checking;
+
+/// <summary>
+/// Something that tries a course and says whether it can be finished: today the geometric check, later a real car
+/// driven through the physics engine. Called on the validating thread, one course at a time.
+/// </summary>
+internal interface ICourseDriver
+{
+    string Name { get; }
+
+    CourseVerdict Drive(Course course);
+}
+
+/// <summary>The outcome for one course: passed or not, why not, and a one-line summary of what was seen.</summary>
+internal sealed record CourseVerdict(string Scene, bool Passed, IReadOnlyList<string> Problems, string Summary);

@@ -1,0 +1,96 @@
+using DrivingSchool.Content;
+using DrivingSchool.Tools.Courses.Checking;
+using DrivingSchool.Tools.Courses.Generation;
+
+namespace DrivingSchool.Tools.Courses;
+
+/// <summary>
+/// The command line: "generate [N...] [--out DIR]" writes the course files, "validate [N...] [--dir DIR]" checks
+/// them. Without numbers every scene is done; the folder defaults to game/content/courses of the repository the
+/// command runs in.
+/// </summary>
+internal static class CoursesCommand
+{
+    private const string Usage = """
+        usage: Courses generate [N...] [--out DIR]   write Level_N.json for the given scenes (all 100 by default)
+               Courses validate [N...] [--dir DIR]   check the course files; exits non-zero unless all pass
+        """;
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        if (args.Length == 0)
+        {
+            errors.WriteLine(Usage);
+            return 2;
+        }
+        List<int> scenes;
+        string? directory;
+        try
+        {
+            (scenes, directory) = ParseArguments(args[1..], args[0] == "generate" ? "--out" : "--dir");
+        }
+        catch (FormatException ex)
+        {
+            errors.WriteLine(ex.Message);
+            errors.WriteLine(Usage);
+            return 2;
+        }
+        switch (args[0])
+        {
+            case "generate":
+                return Generate(scenes, directory ?? RepositoryCourses(), output, errors);
+            case "validate":
+                int passed = new CourseValidator(new GeometricDriver(), output).Run(directory ?? RepositoryCourses(), scenes);
+                return passed == scenes.Count ? 0 : 1;
+            default:
+                errors.WriteLine($"unknown command '{args[0]}'");
+                errors.WriteLine(Usage);
+                return 2;
+        }
+    }
+
+    private static int Generate(List<int> scenes, string directory, TextWriter output, TextWriter errors)
+    {
+        Directory.CreateDirectory(directory);
+        int failed = 0;
+        foreach (int scene in scenes)
+        {
+            try
+            {
+                var course = CourseGenerator.Generate(scene);
+                CourseFile.Save(course, Path.Combine(directory, CourseLibrary.FileName(scene)));
+                output.WriteLine($"{course.Scene,-9} written  {course.Title}");
+            }
+            catch (CourseGenerationException ex)
+            {
+                failed++;
+                errors.WriteLine(ex.Message);
+            }
+        }
+        output.WriteLine($"generated {scenes.Count - failed}/{scenes.Count} into {directory}");
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static (List<int> Scenes, string? Directory) ParseArguments(string[] args, string directoryOption)
+    {
+        var scenes = new List<int>();
+        string? directory = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == directoryOption)
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{directoryOption} needs a folder");
+                directory = args[++i];
+            }
+            else if (int.TryParse(args[i], out int n) && n >= 0 && n < CourseLibrary.SceneCount) scenes.Add(n);
+            else throw new FormatException($"'{args[i]}' is neither a scene number 0..{CourseLibrary.SceneCount - 1} nor {directoryOption}");
+        }
+        if (scenes.Count == 0) scenes.AddRange(Enumerable.Range(0, CourseLibrary.SceneCount));
+        return (scenes, directory);
+    }
+
+    /// <summary>game/content/courses of the repository around the working directory.</summary>
+    private static string RepositoryCourses() =>
+        CourseLibrary.FindInRepository(Directory.GetCurrentDirectory())
+        ?? throw new DirectoryNotFoundException($"Run inside the repository or pass a folder: no {CourseLibrary.RepositoryFolder} above {Directory.GetCurrentDirectory()}.");
+}

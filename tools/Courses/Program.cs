@@ -1,0 +1,3 @@
+using DrivingSchool.Tools.Courses;
+
+return CoursesCommand.Run(args, Console.Out, Console.Error);
