@@ -47,6 +47,9 @@ public sealed class SimulatedInput : IInputSource
         if (_pointers.TryGetValue(id, out var p)) _pointers[id] = p with { Pressed = false };
     }
 
+    /// <summary>Takes the pointer out of the polled list, as a touch screen does when a finger lifts off.</summary>
+    public void RemovePointer(int id) => _pointers.Remove(id);
+
     /// <summary>Adds wheel notches to the next polled frame.</summary>
     public void ScrollWheel(Vector2 notches) => _scroll += notches;
 

@@ -15,4 +15,11 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Colour multiplier set by a selectable's state (normal, highlighted, pressed, disabled); drawn as Color × StateTint.</summary>
     public Color StateTint { get; internal set; } = Color.White;
+
+    /// <summary>
+    /// Adds this graphic's draws to the frame's UI list. Called on the game thread by the UI's draw phase, after
+    /// layout, once per frame for each graphic in draw order that is not fully transparent or masked away. The
+    /// base draws nothing.
+    /// </summary>
+    internal virtual void Emit(in UIDrawContext draw) { }
 }

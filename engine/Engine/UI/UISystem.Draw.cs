@@ -2,6 +2,25 @@ namespace Engine.UI;
 
 public sealed partial class UISystem
 {
-    /// <summary>Fills the frame's UI draw list from every active canvas in sort order, after layout.</summary>
-    internal void EmitDraws() { }
+    /// <summary>
+    /// Fills the frame's UI draw list from every active canvas in sort order, after layout. Each graphic draws with
+    /// Color × StateTint × canvas group alpha, clipped by the masks above it; graphics that end up fully
+    /// transparent or masked away add nothing. Runs every frame on the game thread, also headless.
+    /// </summary>
+    internal void EmitDraws()
+    {
+        var list = _context.Rendering.Ui;
+        list.Clear();
+        float screenHeight = _context.Screen.Profile.Height;
+        foreach (var graphic in GraphicsInDrawOrder())
+        {
+            // A graphic on a plain game object under a canvas has no rectangle to draw in.
+            if (graphic.Transform is not RectTransform rect) continue;
+            var tint = graphic.StateTint;
+            tint = tint with { A = tint.A * CanvasGroup.Effective(graphic.GameObject).Alpha };
+            if (graphic.Color.A * tint.A <= 0f) continue;
+            if (!RectMask.TryGetClip(graphic, screenHeight, out var clip)) continue;
+            graphic.Emit(new UIDrawContext(list, tint, clip, rect.LocalToWorld, screenHeight));
+        }
+    }
 }
