@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Two colliders that touch (a contact pair) or overlap where one is a trigger (a trigger pair), from the step
+/// they began until they part. <see cref="A"/> always has the lower <see cref="Collider.Id"/>.
+/// </summary>
+internal sealed class ColliderPair
+{
+    public ColliderPair(Collider x, Collider y, bool isTrigger)
+    {
+        (A, B) = x.Id < y.Id ? (x, y) : (y, x);
+        Key = KeyOf(x, y);
+        IsTrigger = isTrigger;
+    }
+
+    public Collider A { get; }
+    public Collider B { get; }
+    public long Key { get; }
+    public bool IsTrigger { get; }
+
+    /// <summary>Dropped from its tracker; a stale reference in a list is skipped.</summary>
+    public bool Dead { get; set; }
+
+    /// <summary>Contact pair without a live contact in the library: tested by distance after each step until it parts or touches again.</summary>
+    public bool Watching { get; set; }
+
+    public bool InWatchList { get; set; }
+
+    /// <summary>Contact pair being watched: seconds its colliders have been apart without a break.</summary>
+    public float ApartTime { get; set; }
+
+    /// <summary>Trigger pair: the last step in which the library's narrow phase reported the overlap.</summary>
+    public int SeenStep { get; set; }
+
+    // Contact pair: the two bodies' motion when the pair began, before the solver resolved it.
+    public Vector3 VelocityA, AngularVelocityA, CentreA;
+    public Vector3 VelocityB, AngularVelocityB, CentreB;
+
+    public Collider Other(Collider c) => c == A ? B : A;
+
+    public static long KeyOf(Collider x, Collider y)
+    {
+        int lo = Math.Min(x.Id, y.Id), hi = Math.Max(x.Id, y.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+}
