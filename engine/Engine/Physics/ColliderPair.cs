@@ -31,6 +31,15 @@ internal sealed class ColliderPair
     /// <summary>Contact pair being watched: seconds its colliders have been apart without a break.</summary>
     public float ApartTime { get; set; }
 
+    /// <summary>Contact pair being watched: the gap in metres at the last exact test.</summary>
+    public float LastGap { get; set; }
+
+    /// <summary>
+    /// A body of the pair was moved by its transform or rebuilt: test it exactly after the next step even if neither
+    /// body is awake (a pair of resting bodies is otherwise not tested, as it cannot change).
+    /// </summary>
+    public bool MovedWhileResting { get; set; }
+
     /// <summary>Trigger pair: the last step in which the library's narrow phase reported the overlap.</summary>
     public int SeenStep { get; set; }
 
@@ -39,6 +48,17 @@ internal sealed class ColliderPair
     public Vector3 VelocityB, AngularVelocityB, CentreB;
 
     public Collider Other(Collider c) => c == A ? B : A;
+
+    /// <summary>Either body simulated in the last step, so the pair's geometry may have changed.</summary>
+    public bool EitherAwake => A.Shape?.RigidBody is { IsActive: true } || B.Shape?.RigidBody is { IsActive: true };
+
+    /// <summary>True when the pair should be tested exactly after this step; clears <see cref="MovedWhileResting"/>.</summary>
+    public bool TakeNeedsTest()
+    {
+        bool needed = MovedWhileResting || EitherAwake;
+        MovedWhileResting = false;
+        return needed;
+    }
 
     public static long KeyOf(Collider x, Collider y)
     {

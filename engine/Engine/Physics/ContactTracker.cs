@@ -27,10 +27,9 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, ColliderPair> _pairs = new();
     private readonly List<ColliderPair> _watch = new();
     private List<ColliderPair> _begun = new();
+    private List<ColliderPair> _handedOut = new();
 
     public ContactTracker(World world) => _world = world;
-
-    public int Count => _pairs.Count;
 
     /// <summary>
     /// Library callback from inside <c>World.Step</c>, on the game thread, once per new shape-pair contact, before
@@ -70,12 +69,11 @@ internal sealed class ContactTracker
         if (Resolve(arbiter, out var a, out var b) && _pairs.TryGetValue(ColliderPair.KeyOf(a, b), out var pair)) Watch(pair);
     }
 
-    /// <summary>The body jumped or its shapes were rebuilt: its pairs are tested by distance until they part or touch again.</summary>
-    public void Recheck(PhysicsBody body)
+    /// <summary>A body of the pair jumped or was rebuilt: the pair is tested by distance until it parts or touches again.</summary>
+    public void Recheck(ColliderPair pair)
     {
-        foreach (var c in body.Colliders)
-            foreach (var pair in c.Pairs)
-                if (!pair.IsTrigger) Watch(pair);
+        Watch(pair);
+        pair.MovedWhileResting = true;
     }
 
     public void Remove(ColliderPair pair)
@@ -104,13 +102,13 @@ internal sealed class ContactTracker
         _watch.RemoveRange(kept, _watch.Count - kept);
     }
 
-    /// <summary>Pairs that began touching since the last call, in collider id order.</summary>
+    /// <summary>Pairs that began touching since the last call, in collider id order; the list is reused by the next call.</summary>
     public List<ColliderPair> TakeBegun()
     {
-        var begun = _begun;
-        _begun = new List<ColliderPair>();
-        begun.Sort(static (x, y) => x.Key.CompareTo(y.Key));
-        return begun;
+        (_begun, _handedOut) = (_handedOut, _begun);
+        _begun.Clear();
+        _handedOut.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        return _handedOut;
     }
 
     /// <summary>True once the watched pair is decided: touching again through a library contact, or parted and removed.</summary>
@@ -129,7 +127,16 @@ internal sealed class ContactTracker
             pair.Watching = false;
             return true;
         }
-        float gap = ShapeQueries.Collide(sa, sb, out _, out _, out _, out float penetration) ? -penetration : float.PositiveInfinity;
+        float gap;
+        if (pair.TakeNeedsTest())
+        {
+            gap = ShapeQueries.Collide(sa, sb, out _, out _, out _, out float penetration) ? -penetration : float.PositiveInfinity;
+            pair.LastGap = gap;
+        }
+        else
+        {
+            gap = pair.LastGap; // both rest: nothing changed since the last test
+        }
         pair.ApartTime = gap > SeparationDistance ? pair.ApartTime + dt : 0f;
         if (pair.ApartTime < SeparationTime && gap <= ClearDistance) return false;
         Remove(pair);
@@ -140,6 +147,7 @@ internal sealed class ContactTracker
     {
         pair.Watching = true;
         pair.ApartTime = 0f;
+        pair.LastGap = 0f;
         if (pair.InWatchList) return;
         pair.InWatchList = true;
         _watch.Add(pair);

@@ -31,6 +31,7 @@ internal sealed class PhysicsBody
     private JSymmetricMatrix _unitInertia = JSymmetricMatrix.Identity;
     private Vector3 _force, _torque, _impulse, _angularImpulse;
     private bool _hasPending;
+    private MotionType _motion;
 
     public PhysicsBody(PhysicsSystem system, JBody body, Transform frame, RigidBody? rigidBody)
     {
@@ -39,7 +40,8 @@ internal sealed class PhysicsBody
         Frame = frame;
         RigidBody = rigidBody;
         body.Tag = this;
-        body.MotionType = rigidBody is null ? MotionType.Static : rigidBody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        _motion = rigidBody is null ? MotionType.Static : rigidBody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.MotionType = _motion;
         body.BeginCollide += arbiter =>
         {
             if (arbiter.Body1 == Body) _system.Contacts.OnArbiterBegin(arbiter);
@@ -72,7 +74,7 @@ internal sealed class PhysicsBody
     /// <summary>Centre of mass in the frame's rotated space, from the frame's origin, in metres.</summary>
     public Vector3 CentreOfMassLocal { get; private set; }
 
-    public bool IsDynamic => Body.MotionType == MotionType.Dynamic;
+    public bool IsDynamic => _motion == MotionType.Dynamic;
 
     public bool Removed { get; private set; }
 
@@ -105,6 +107,9 @@ internal sealed class PhysicsBody
         var framePosition = Frame.Position;
         var frameRotation = Frame.Rotation;
         var toFrame = Matrix4x4.CreateTranslation(-framePosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(frameRotation));
+        // A collider on the frame's own object sits at the frame exactly (only its scale applies), without the
+        // rounding of going to world space and back.
+        var ownScale = Matrix4x4.CreateScale(Frame.LossyScale);
 
         var placed = new (TransformedShape Shape, Vector3 Centre, bool PlainLinear)[Colliders.Count];
         float totalMass = 0f;
@@ -114,17 +119,17 @@ internal sealed class PhysicsBody
         for (int i = 0; i < Colliders.Count; i++)
         {
             var c = Colliders[i];
-            var relative = c.Transform.LocalToWorld * toFrame;
+            var relative = c.Transform == Frame ? ownScale : c.Transform.LocalToWorld * toFrame;
             var centre = Vector3.Transform(c.Center, relative);
+            bool plainLinear = IsIdentityLinear(relative);
             var shape = new TransformedShape(c.CreateShape(), centre.ToJitter(), JitterConvert.LinearToJitter(relative));
-            placed[i] = (shape, centre, IsIdentityLinear(relative));
+            placed[i] = (shape, centre, plainLinear);
             hasTriggers |= c.IsTrigger;
             if (c.IsTrigger || RigidBody is null) continue;
-            shape.CalculateMassInertia(out var inertia, out var com, out float mass);
-            if (!(mass > 0f) || !float.IsFinite(mass)) continue;
+            if (!UnitMassAboutFrame(shape, plainLinear, centre, out var inertia, out var com, out float mass)) continue;
             totalMass += mass;
             inertiaAboutFrame = JSymmetricMatrix.Add(inertiaAboutFrame, inertia);
-            weightedCentre += com.ToNumerics() * mass;
+            weightedCentre += com * mass;
         }
 
         var geometricCentre = totalMass > 0f ? weightedCentre / totalMass : Vector3.Zero;
@@ -160,6 +165,28 @@ internal sealed class PhysicsBody
         PlaceAtFrame(framePosition, frameRotation);
     }
 
+    /// <summary>
+    /// Unit-density mass, centre and inertia about the frame's origin of a placed collider shape. An unrotated,
+    /// unscaled shape uses its primitive's own values moved out to its centre, which match the library's to the
+    /// last bit; others go through the placed shape.
+    /// </summary>
+    private static bool UnitMassAboutFrame(TransformedShape shape, bool plainLinear, Vector3 centre,
+        out JSymmetricMatrix inertia, out Vector3 com, out float mass)
+    {
+        if (plainLinear)
+        {
+            shape.OriginalShape.CalculateMassInertia(out var ownInertia, out var ownCom, out mass);
+            com = ownCom.ToNumerics() + centre;
+            inertia = MassMath.AwayFromCentre(MassMath.AboutCentre(ownInertia, mass, ownCom), mass, com.ToJitter());
+        }
+        else
+        {
+            shape.CalculateMassInertia(out inertia, out var placedCom, out mass);
+            com = placedCom.ToNumerics();
+        }
+        return mass > 0f && float.IsFinite(mass);
+    }
+
     /// <summary>Scales the shapes' unit-density inertia to the rigid body's mass; a body with no solid collider gets an identity-shaped inertia.</summary>
     public void ApplyMass()
     {
@@ -188,12 +215,19 @@ internal sealed class PhysicsBody
     {
         var rb = RigidBody!;
         var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        if (Body.MotionType != motion)
+        if (_motion != motion)
         {
+            _motion = motion;
             Body.MotionType = motion;
             _seenFrame = Frame.LocalToWorld;
             _kinematicMoving = false;
             _frameMovedByGame = false;
+            // The library keeps velocities across the switch; a kinematic body would coast away from its transform.
+            if (motion == MotionType.Kinematic)
+            {
+                Body.Velocity = JVector.Zero;
+                Body.AngularVelocity = JVector.Zero;
+            }
         }
         if (Body.AffectedByGravity != rb.UseGravity) Body.AffectedByGravity = rb.UseGravity;
         var damping = (DampingPerStep(rb.LinearDrag), DampingPerStep(rb.AngularDrag));
@@ -231,7 +265,7 @@ internal sealed class PhysicsBody
     /// </summary>
     public void BeforeStep(float dt)
     {
-        switch (Body.MotionType)
+        switch (_motion)
         {
             case MotionType.Dynamic:
                 if (_frameMovedByGame)
@@ -266,10 +300,14 @@ internal sealed class PhysicsBody
     /// <summary>True while a kinematic body is being carried to a new transform pose this step.</summary>
     public bool IsKinematicMoving => _kinematicMoving;
 
-    /// <summary>After the library stepped: a dynamic body that moved writes its pose to its transform (world pose; parents respected).</summary>
+    /// <summary>
+    /// After the library stepped: a dynamic body that moved writes its pose to its transform (world pose; parents
+    /// respected). A sleeping body is skipped: the library decides sleep before it integrates, so a body that fell
+    /// asleep in this step did not move in it.
+    /// </summary>
     public void WriteBack()
     {
-        if (Body.MotionType != MotionType.Dynamic) return;
+        if (_motion != MotionType.Dynamic || !Body.IsActive) return;
         var position = Body.Position;
         var orientation = Body.Orientation;
         if (position == _writtenPosition && orientation == _writtenOrientation) return;
@@ -301,13 +339,13 @@ internal sealed class PhysicsBody
         _seenFrame = Frame.LocalToWorld;
         if (Frame.LossyScale != _builtScale) Rebuild();
         else PlaceAtFrame(Frame.Position, Frame.Rotation);
-        _system.Contacts.Recheck(this);
+        _system.BodyMoved(this);
     }
 
     private void Rebuild()
     {
         RebuildShapes();
-        _system.Contacts.Recheck(this);
+        _system.BodyMoved(this);
     }
 
     private void PlaceAtFrame(Vector3 framePosition, Quaternion frameRotation)

@@ -18,8 +18,6 @@ public sealed partial class PhysicsSystem
     private bool _syncing;
     private bool _bodiesRemoved;
 
-    internal int BodyCount => _bodies.Count(b => !b.Removed);
-
     internal void MarkDirty(RigidBody rigidBody)
     {
         if (rigidBody.SyncQueued) return;
@@ -86,7 +84,7 @@ public sealed partial class PhysicsSystem
                         body.RebuildQueued = false;
                         if (body.Removed) continue;
                         body.RebuildShapes();
-                        Contacts.Recheck(body);
+                        BodyMoved(body);
                     }
                 }
                 else break;
@@ -110,8 +108,11 @@ public sealed partial class PhysicsSystem
         {
             var body = new PhysicsBody(this, World.CreateRigidBody(), rb.Transform, rb);
             body.ApplySettings();
-            body.Body.Velocity = rb.StoredVelocity.ToJitter();
-            body.Body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+            if (body.IsDynamic)
+            {
+                body.Body.Velocity = rb.StoredVelocity.ToJitter();
+                body.Body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
+            }
             rb.Body = body;
             _bodies.Add(body);
             foreach (var c in rb.GetComponentsInChildren<Collider>()) MarkDirty(c);
@@ -183,6 +184,17 @@ public sealed partial class PhysicsSystem
     {
         body.Remove();
         _bodiesRemoved = true;
+    }
+
+    /// <summary>A body jumped to its transform or was rebuilt: its pairs are re-tested after the next step.</summary>
+    internal void BodyMoved(PhysicsBody body)
+    {
+        foreach (var c in body.Colliders)
+            foreach (var pair in c.Pairs)
+            {
+                if (pair.IsTrigger) pair.MovedWhileResting = true;
+                else Contacts.Recheck(pair);
+            }
     }
 
     private void ForgetPairs(Collider c)

@@ -112,27 +112,33 @@ public sealed class RigidBody : Component
         }
     }
 
-    /// <summary>Linear velocity of the centre of mass in m/s. Setting it on a dynamic body takes effect at once.</summary>
+    /// <summary>
+    /// Linear velocity of the centre of mass in m/s. Setting it on a dynamic body takes effect at once, and while
+    /// the object is inactive when it next becomes active. A kinematic body's velocity comes from its transform's
+    /// moves; setting it has no effect there.
+    /// </summary>
     public Vector3 Velocity
     {
         get => Synced() is { } body ? body.Body.Velocity.ToNumerics() : _velocity;
         set
         {
             RequireFinite(value, nameof(Velocity));
+            var body = Synced();
             _velocity = value;
-            Synced()?.Body.Velocity = value.ToJitter();
+            if (body is { IsDynamic: true }) body.Body.Velocity = value.ToJitter();
         }
     }
 
-    /// <summary>Angular velocity in rad/s about world axes through the centre of mass.</summary>
+    /// <summary>Angular velocity in rad/s about world axes through the centre of mass; set like <see cref="Velocity"/>.</summary>
     public Vector3 AngularVelocity
     {
         get => Synced() is { } body ? body.Body.AngularVelocity.ToNumerics() : _angularVelocity;
         set
         {
             RequireFinite(value, nameof(AngularVelocity));
+            var body = Synced();
             _angularVelocity = value;
-            Synced()?.Body.AngularVelocity = value.ToJitter();
+            if (body is { IsDynamic: true }) body.Body.AngularVelocity = value.ToJitter();
         }
     }
 

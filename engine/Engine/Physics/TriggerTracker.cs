@@ -10,7 +10,7 @@ namespace Engine.Physics;
 /// it is recorded as overlapping and discarded before it can push anything; other pairs go on to the filter it
 /// replaced. An overlap ends only when an exact test here finds the pair apart, because the library does not test
 /// sleeping bodies, nor kinematic or static bodies against each other (moving kinematic bodies are scanned here
-/// for that reason).
+/// for that reason). A pair whose bodies both rest is not tested until one wakes or is moved.
 /// </summary>
 internal sealed class TriggerTracker : INarrowPhaseFilter
 {
@@ -19,11 +19,10 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     private readonly List<ColliderPair> _inside = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private List<ColliderPair> _entered = new();
+    private List<ColliderPair> _handedOut = new();
     private int _step;
 
     public TriggerTracker(INarrowPhaseFilter? next) => _next = next;
-
-    public int Count => _pairs.Count;
 
     /// <summary>Called by the library inside <c>World.Step</c>, on the game thread (single-threaded stepping), for each detected shape-pair collision.</summary>
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -73,7 +72,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         {
             var pair = _inside[i];
             if (pair.Dead) continue;
-            if (pair.SeenStep != _step && !StillOverlapping(pair))
+            if (pair.SeenStep != _step && pair.TakeNeedsTest() && !StillOverlapping(pair))
             {
                 Remove(pair);
                 continue;
@@ -83,13 +82,13 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         _inside.RemoveRange(kept, _inside.Count - kept);
     }
 
-    /// <summary>Pairs that started overlapping since the last call, in collider id order.</summary>
+    /// <summary>Pairs that started overlapping since the last call, in collider id order; the list is reused by the next call.</summary>
     public List<ColliderPair> TakeEntered()
     {
-        var entered = _entered;
-        _entered = new List<ColliderPair>();
-        entered.Sort(static (x, y) => x.Key.CompareTo(y.Key));
-        return entered;
+        (_entered, _handedOut) = (_handedOut, _entered);
+        _entered.Clear();
+        _handedOut.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        return _handedOut;
     }
 
     public void Remove(ColliderPair pair)

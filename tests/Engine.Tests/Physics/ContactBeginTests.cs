@@ -14,6 +14,8 @@ public class ContactBeginTests
         var floor = PhysicsScene.Floor();
         var box = PhysicsScene.Box("Box", new Vector3(0f, 1.5f, 0f));
         box.Collider().Restitution = 0.5f;
+        var switchedOff = box.AddComponent<PhysicsLog>();
+        switchedOff.Enabled = false;
 
         game.Until(() => box.Log().Contacts.Count > 0, maxSeconds: 2, because: "the box reaches the floor");
         float highestAfterTouch = 0f;
@@ -37,6 +39,7 @@ public class ContactBeginTests
         float closingSpeed = -Vector3.Dot(boxSees.RelativeVelocity, boxSees.Normal);
         Assert.InRange(closingSpeed, 3.5f, 5.5f); // a 1 m fall lands at about 4.4 m/s
         Assert.Equal(-boxSees.RelativeVelocity, floorSees.RelativeVelocity);
+        Assert.Empty(switchedOff.Contacts);
 
         box.Transform.Position = new Vector3(0f, 1.5f, 0f);
         game.Seconds(3);

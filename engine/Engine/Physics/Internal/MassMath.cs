@@ -11,8 +11,21 @@ internal static class MassMath
     /// </summary>
     public static JSymmetricMatrix AboutCentre(in JSymmetricMatrix aboutOrigin, float mass, JVector com)
     {
+        if (com == JVector.Zero) return aboutOrigin;
+        return JSymmetricMatrix.Subtract(aboutOrigin, JSymmetricMatrix.Multiply(Shift(com), mass));
+    }
+
+    /// <summary>Moves an inertia tensor taken about the centre of mass <paramref name="com"/> to the origin (the parallel-axis theorem).</summary>
+    public static JSymmetricMatrix AwayFromCentre(in JSymmetricMatrix aboutCentre, float mass, JVector com)
+    {
+        if (com == JVector.Zero) return aboutCentre;
+        return JSymmetricMatrix.Add(aboutCentre, JSymmetricMatrix.Multiply(Shift(com), mass));
+    }
+
+    /// <summary>|c|²·E − c·cᵀ, the inertia of a unit point mass at <paramref name="com"/> about the origin.</summary>
+    private static JSymmetricMatrix Shift(JVector com)
+    {
         float d = com.LengthSquared();
-        var shift = JSymmetricMatrix.Subtract(JSymmetricMatrix.CreateScale(d, d, d), JSymmetricMatrix.Outer(com));
-        return JSymmetricMatrix.Subtract(aboutOrigin, JSymmetricMatrix.Multiply(shift, mass));
+        return JSymmetricMatrix.Subtract(JSymmetricMatrix.CreateScale(d, d, d), JSymmetricMatrix.Outer(com));
     }
 }
