@@ -1,6 +1,7 @@
 // Benchmarks: `dotnet run -c Release --project bench/Engine.Bench -- <name>`; each benchmark registers itself below.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase);
 benchmarks.Add("physics", Engine.Bench.PhysicsBench.Run);
+benchmarks["render"] = Engine.Bench.RenderBench.Run;
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
 {

@@ -1,11 +1,25 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Engine.Rendering;
 
-/// <summary>Collects what a frame shows (3D, UI, immediate-mode GUI) and hands it to the host's renderer.</summary>
+/// <summary>
+/// Collects what a frame shows (3D, UI, immediate-mode GUI) and hands it to the host's renderer. Renderers,
+/// cameras and lights register themselves while enabled on active objects, so gathering a frame costs one pass
+/// over what can be seen. Game thread only.
+/// </summary>
 public sealed class RenderSystem
 {
+    /// <summary>Extra depth behind the shadow box, in metres, so tall casters outside it still shade what is inside.</summary>
+    private const float ShadowCasterReach = 60f;
+
     private readonly EngineContext _context;
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<DirectionalLight> _lights = new();
+    private readonly List<ScreenCapture> _captures = new();
+    private readonly SceneFrame _scene = new();
+    private int _cameraOrder;
 
     internal RenderSystem(EngineContext context) => _context = context;
 
@@ -15,19 +29,242 @@ public sealed class RenderSystem
     /// <summary>The immediate-mode GUI's draws of this frame, drawn over the UI.</summary>
     public DrawList2D Gui { get; } = new();
 
+    public RenderSettingsState Settings { get; } = new();
+
+    /// <summary>The current quality level's rendering parameters.</summary>
+    public QualityLevel Quality => QualityLevels.Get(_context.Quality.Level);
+
+    /// <summary>Renderers drawn this frame if the camera sees them; for tests and statistics.</summary>
+    internal int TrackedRendererCount => _renderers.Count;
+
     /// <summary>Start of the render phase, before the immediate-mode GUI handlers record this frame's commands.</summary>
     internal void BeginFrame() => Gui.Clear();
+
+    internal Camera? FindMainCamera()
+    {
+        Camera? best = null;
+        bool bestTagged = false;
+        foreach (var c in _cameras)
+        {
+            bool tagged = c.GameObject.Tag == Camera.MainCameraTag;
+            if (best is null || (tagged && !bestTagged)
+                || (tagged == bestTagged && (c.Depth < best.Depth || (c.Depth == best.Depth && c.TrackOrder < best.TrackOrder))))
+            {
+                best = c;
+                bestTagged = tagged;
+            }
+        }
+        return best;
+    }
+
+    internal DirectionalLight? FindSun()
+    {
+        DirectionalLight? best = null;
+        foreach (var l in _lights)
+            if (best is null || l.Intensity > best.Intensity) best = l;
+        return best;
+    }
+
+    // Registration ------------------------------------------------------------------------------------------
+
+    internal void Track(MeshRenderer r)
+    {
+        bool live = r.IsActiveAndEnabled;
+        if (live && r.LiveIndex < 0)
+        {
+            r.LiveIndex = _renderers.Count;
+            _renderers.Add(r);
+        }
+        else if (!live && r.LiveIndex >= 0) Untrack(r);
+    }
+
+    internal void Untrack(MeshRenderer r)
+    {
+        int i = r.LiveIndex;
+        if (i < 0) return;
+        // Swap with the last so removal stays O(1); draw order comes from sorting, not from this list.
+        var last = _renderers[^1];
+        _renderers[i] = last;
+        last.LiveIndex = i;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.LiveIndex = -1;
+    }
+
+    internal void Track(Camera c)
+    {
+        if (c.TrackOrder == 0) c.TrackOrder = ++_cameraOrder;
+        SetMembership(_cameras, c, c.IsActiveAndEnabled);
+    }
+
+    internal void Untrack(Camera c) => _cameras.Remove(c);
+
+    internal void Track(DirectionalLight l) => SetMembership(_lights, l, l.IsActiveAndEnabled);
+
+    internal void Untrack(DirectionalLight l) => _lights.Remove(l);
+
+    private static void SetMembership<T>(List<T> list, T item, bool member)
+    {
+        bool present = list.Contains(item);
+        if (member && !present) list.Add(item);
+        else if (!member && present) list.Remove(item);
+    }
+
+    // Screen captures ---------------------------------------------------------------------------------------
+
+    internal ScreenCapture RequestCapture(ScreenCapture capture)
+    {
+        _captures.Add(capture);
+        return capture;
+    }
+
+    internal bool HasPendingCaptures => _captures.Count > 0;
+
+    /// <summary>Hands the pending captures to the renderer, which completes or fails each one now.</summary>
+    internal ScreenCapture[] TakePendingCaptures()
+    {
+        var taken = _captures.ToArray();
+        _captures.Clear();
+        return taken;
+    }
+
+    // Gathering the 3D scene --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Gathers the main camera's view of the scene for a target of <paramref name="aspect"/> (width / height):
+    /// visible parts inside the view frustum and the draw distance, the sun, and the shadow casters.
+    /// The returned frame is reused by the next call.
+    /// </summary>
+    internal SceneFrame CollectScene(float aspect)
+    {
+        var f = _scene;
+        f.Reset();
+        var quality = Quality;
+        f.Quality = quality;
+        var settings = Settings;
+        f.AmbientColor = settings.AmbientColor;
+        f.FogEnabled = settings.FogEnabled;
+        f.FogColor = settings.FogColor;
+        f.FogStart = settings.FogStart;
+        f.FogEnd = settings.FogEnd;
+
+        var camera = FindMainCamera();
+        if (camera is null) return f;
+        f.HasCamera = true;
+        f.FarClip = MathF.Min(camera.FarClip, quality.DrawDistance);
+        f.View = camera.ViewMatrix;
+        f.Projection = camera.GetProjectionMatrix(aspect, f.FarClip);
+        f.CameraPosition = camera.Transform.Position;
+        f.ClearColor = camera.ClearMode == CameraClearMode.Sky ? settings.SkyColor : camera.BackgroundColor;
+
+        var sun = FindSun();
+        if (sun is not null)
+        {
+            f.HasLight = true;
+            f.LightDirection = Vector3.Normalize(sun.Direction);
+            f.LightColor = sun.Color * sun.Intensity;
+            f.ShadowsEnabled = sun.Shadows && quality.ShadowsEnabled;
+        }
+
+        var frustum = new Frustum(f.View * f.Projection);
+        Vector3 lightCenter = default;
+        float lightRadius = 0f;
+        if (f.ShadowsEnabled)
+        {
+            f.ShadowMapSize = quality.ShadowMapSize;
+            (f.LightView, f.LightProjection, lightCenter, lightRadius) =
+                ShadowBox(camera, aspect, MathF.Min(quality.ShadowDistance, f.FarClip), f.LightDirection, quality.ShadowMapSize);
+        }
+
+        foreach (var r in _renderers)
+        {
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            var world = r.Transform.LocalToWorld;
+            var box = mesh.Bounds.Transformed(world);
+            float radius = box.Extents.Length();
+            bool visible = frustum.Intersects(box.Center, radius);
+            bool casts = f.ShadowsEnabled && r.CastShadows && InShadowBox(f.LightView, lightCenter, lightRadius, box.Center, radius);
+            if (!visible && !casts) continue;
+            float d2 = Vector3.DistanceSquared(box.Center, f.CameraPosition);
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var material = r.MaterialAt(s);
+                if (material is null || mesh.GetIndices(s).Length == 0) continue;
+                var item = new DrawItem(mesh, s, material, world, d2);
+                if (visible) (material.Transparent ? f.Transparent : f.Opaque).Add(item);
+                if (casts && !material.Transparent) f.ShadowCasters.Add(item);
+            }
+        }
+        f.Opaque.Sort(static (a, b) => a.Material.RenderQueue != b.Material.RenderQueue
+            ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : a.DistanceSquared.CompareTo(b.DistanceSquared));
+        f.Transparent.Sort(static (a, b) => a.Material.RenderQueue != b.Material.RenderQueue
+            ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : b.DistanceSquared.CompareTo(a.DistanceSquared));
+        return f;
+    }
+
+    /// <summary>
+    /// An orthographic light view around the bounding sphere of the camera's view up to <paramref name="distance"/>.
+    /// The sphere's size depends only on the camera's lens, and its centre snaps to whole shadow-map texels, so
+    /// shadow edges do not crawl while the camera moves.
+    /// </summary>
+    private static (Matrix4x4 View, Matrix4x4 Projection, Vector3 CenterInLight, float Radius) ShadowBox(
+        Camera camera, float aspect, float distance, Vector3 lightDirection, int mapSize)
+    {
+        float near = camera.NearClip;
+        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float tanX = tanY * aspect;
+        // Bounding sphere of the view slice near..distance, on the view axis.
+        float diagonal2 = tanX * tanX + tanY * tanY;
+        float centerDepth = Math.Clamp((near + distance) * 0.5f * (1f + diagonal2), near, distance);
+        float radius = MathF.Sqrt(MathF.Max(
+            (distance - centerDepth) * (distance - centerDepth) + distance * distance * diagonal2,
+            (centerDepth - near) * (centerDepth - near) + near * near * diagonal2));
+        var center = camera.Transform.Position + camera.Transform.Forward * centerDepth;
+
+        var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, lightDirection, up);
+        var c = Vector3.Transform(center, view);
+        float texel = 2f * radius / mapSize;
+        c.X = MathF.Floor(c.X / texel) * texel;
+        c.Y = MathF.Floor(c.Y / texel) * texel;
+        // Light space looks along −Z: nearer to the light means larger Z.
+        float zNear = -(c.Z + radius + ShadowCasterReach);
+        float zFar = -(c.Z - radius);
+        var projection = Orthographic(c.X - radius, c.X + radius, c.Y - radius, c.Y + radius, zNear, zFar);
+        return (view, projection, c, radius);
+    }
+
+    private static bool InShadowBox(Matrix4x4 lightView, Vector3 center, float radius, Vector3 sphere, float sphereRadius)
+    {
+        var p = Vector3.Transform(sphere, lightView);
+        float reach = radius + sphereRadius;
+        return MathF.Abs(p.X - center.X) <= reach && MathF.Abs(p.Y - center.Y) <= reach
+            && p.Z >= center.Z - reach && p.Z <= center.Z + reach + ShadowCasterReach;
+    }
+
+    /// <summary>OpenGL-style orthographic projection (clip depth −1..1) in row-vector convention.</summary>
+    internal static Matrix4x4 Orthographic(float left, float right, float bottom, float top, float near, float far) =>
+        new(2f / (right - left), 0, 0, 0,
+            0, 2f / (top - bottom), 0, 0,
+            0, 0, -2f / (far - near), 0,
+            -(right + left) / (right - left), -(top + bottom) / (top - bottom), -(far + near) / (far - near), 1);
 }
 
-/// <summary>A host's drawing backend. The headless host's draws nothing.</summary>
+/// <summary>A host's drawing backend. Called once per frame on the game thread, after the immediate-mode GUI handlers.</summary>
 public interface IRenderer
 {
     void RenderFrame(EngineContext context);
 }
 
+/// <summary>The headless host's renderer: draws nothing, and fails screen captures because there are no pixels.</summary>
 public sealed class NullRenderer : IRenderer
 {
     public static readonly NullRenderer Instance = new();
 
-    public void RenderFrame(EngineContext context) { }
+    public void RenderFrame(EngineContext context)
+    {
+        if (!context.Rendering.HasPendingCaptures) return;
+        foreach (var capture in context.Rendering.TakePendingCaptures())
+            capture.Fail("This host draws nothing, so there is no screen to capture; run under the desktop host.");
+    }
 }

@@ -1,0 +1,81 @@
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// A depth-only render target seen from the sun, and the pass that fills it. Rebuilt when the quality level
+/// asks for another size. Needs the window.
+/// </summary>
+internal sealed unsafe class ShadowMap : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Shader _depthShader;
+    private RlMaterial _depthMaterial;
+    private RenderTexture2D _target;
+
+    public ShadowMap()
+    {
+        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depthShader;
+    }
+
+    public int Size { get; private set; }
+
+    public RlTexture DepthTexture => _target.Depth;
+
+    private void Ensure(int size)
+    {
+        if (size == Size) return;
+        Release();
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            Rlgl.UnloadFramebuffer(fbo);
+            Rlgl.UnloadTexture(depth);
+            throw new InvalidOperationException($"The driver refused a {size}x{size} shadow map.");
+        }
+        var depthTexture = new RlTexture { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        // The render-target helpers size the viewport from the colour texture, which this target does not have.
+        _target = new RenderTexture2D { Id = fbo, Texture = depthTexture with { Id = 0 }, Depth = depthTexture };
+        Size = size;
+    }
+
+    /// <summary>Renders the casters' depth from the sun. Front faces are culled so lit surfaces do not shadow themselves.</summary>
+    public void Render(Engine.Rendering.SceneFrame scene, MeshCache meshes, long frame)
+    {
+        Ensure(scene.ShadowMapSize);
+        Raylib.BeginTextureMode(_target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(scene.LightProjection.ToRaylib());
+        Rlgl.SetMatrixModelView(scene.LightView.ToRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+        foreach (var item in scene.ShadowCasters)
+            Raylib.DrawMesh(meshes.Get(item.Mesh, item.SubMesh, frame), _depthMaterial, item.World.ToRaylib());
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Raylib.EndTextureMode();
+    }
+
+    private void Release()
+    {
+        if (Size == 0) return;
+        Rlgl.UnloadFramebuffer(_target.Id);
+        Rlgl.UnloadTexture(_target.Depth.Id);
+        Size = 0;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Raylib.UnloadShader(_depthShader);
+        Raylib.MemFree(_depthMaterial.Maps);
+    }
+}
