@@ -15,7 +15,8 @@ namespace Engine.Bench;
 /// <summary>
 /// Frame cost of a sample scene (300 boxes on a ground plane, 50 UI rectangles, 30 text labels) in the desktop
 /// host, next to a bare native loop drawing the same geometry, at each window size.
-/// Usage: render [--frames N] [--warmup N] [--levels 0,2,5] [--sizes 1280x720,1920x1080]. Needs a display
+/// Usage: render [--frames N] [--warmup N] [--levels 0,2,5] [--sizes 1280x720,1920x1080] [--shots DIR]
+/// (--shots saves the last frame of each host run as a PNG there). Needs a display
 /// at least as large as the biggest size (xvfb-run -a -s "-screen 0 1920x1080x24").
 /// </summary>
 internal static class RenderBench
@@ -38,6 +39,7 @@ internal static class RenderBench
         var sizes = Option(args, "--sizes", "1280x720,1920x1080").Split(',')
             .Select(s => s.Split('x')).Select(p => (W: int.Parse(p[0]), H: int.Parse(p[1]))).ToArray();
         byte[]? fontData = File.Exists(FontPath) ? File.ReadAllBytes(FontPath) : null;
+        string? shots = Option(args, "--shots", "") is { Length: > 0 } dir ? Path.GetFullPath(dir) : null;
 
         Console.WriteLine($"render: {Boxes} boxes, {Rects} UI rects, {Labels} labels; {frames} frames after {warmup} warm-up; {Environment.ProcessorCount} cores");
         Console.WriteLine($"{"size",-10} {"loop",-22} {"ms/frame",9} {"ratio",7}");
@@ -47,7 +49,7 @@ internal static class RenderBench
             Console.WriteLine($"{w}x{h,-5} {"bare native loop",-22} {bare,9:0.00} {1.0,7:0.00}");
             foreach (int level in levels)
             {
-                double host = HostLoop(w, h, level, frames, warmup, fontData);
+                double host = HostLoop(w, h, level, frames, warmup, fontData, shots);
                 Console.WriteLine($"{w}x{h,-5} {"host, " + QualityLevels.Get(level).Name,-22} {host,9:0.00} {host / bare,7:0.00}");
             }
         }
@@ -100,7 +102,7 @@ internal static class RenderBench
         return sw.Elapsed.TotalMilliseconds / frames;
     }
 
-    private static double HostLoop(int width, int height, int level, int frames, int warmup, byte[]? fontData)
+    private static double HostLoop(int width, int height, int level, int frames, int warmup, byte[]? fontData, string? shots)
     {
         var data = Path.Combine(Path.GetTempPath(), "ds-bench-" + Guid.NewGuid().ToString("N"));
         var scenes = new SceneCatalog().Add("Bench", _ => BuildScene(fontData));
@@ -122,6 +124,11 @@ internal static class RenderBench
             host.RunFrame();
         }
         sw.Stop();
+        if (shots is not null)
+        {
+            Screenshot.CaptureToFile(Path.Combine(shots, $"render-{width}x{height}-level{level}.png"));
+            host.RunFrame();
+        }
         host.ShutDown();
         Directory.Delete(data, recursive: true);
         return sw.Elapsed.TotalMilliseconds / frames;

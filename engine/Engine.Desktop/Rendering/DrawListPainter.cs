@@ -6,7 +6,7 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws a <see cref="DrawList2D"/> in order over the frame: quads through the immediate-mode batch (textured
-/// or white), text lines through <see cref="FontCache"/>, clip rectangles as scissor boxes.
+/// or white, either winding), text lines through <see cref="FontCache"/>, clip rectangles as scissor boxes.
 /// </summary>
 internal sealed class DrawListPainter(TextureCache textures, FontCache fonts)
 {
@@ -15,6 +15,10 @@ internal sealed class DrawListPainter(TextureCache textures, FontCache fonts)
     public void Paint(DrawList2D list, long frame)
     {
         var commands = list.Commands;
+        if (commands.Count == 0) return;
+        // Mirrored quads (a negative scale in the UI) wind the other way; they must still show.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         Vector4 clip = default;
         for (int i = 0; i < commands.Count; i++)
         {
@@ -31,6 +35,8 @@ internal sealed class DrawListPainter(TextureCache textures, FontCache fonts)
             else if (!string.IsNullOrEmpty(c.Text) && c.FontSize > 0f) Text(c, frame);
         }
         if (clip.Z > 0f) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Quad(in DrawCommand2D c, long frame)

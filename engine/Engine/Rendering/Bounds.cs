@@ -13,12 +13,6 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
-    public bool Contains(Vector3 point)
-    {
-        var d = Vector3.Abs(point - Center);
-        return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
-    }
-
     /// <summary>The axis-aligned box around this box after <paramref name="matrix"/> (row-vector convention, as System.Numerics).</summary>
     public Bounds Transformed(Matrix4x4 matrix)
     {

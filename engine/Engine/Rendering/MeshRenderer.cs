@@ -67,8 +67,6 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    internal int MaterialCount => _materials.Length;
-
     internal Material? MaterialAt(int index) => _materials[Math.Min(index, _materials.Length - 1)];
 
     /// <summary>The mesh's bounds in world space, or null without a mesh.</summary>

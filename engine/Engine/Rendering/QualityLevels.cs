@@ -36,8 +36,6 @@ public static class QualityLevels
 
     public static readonly IReadOnlyList<string> Names = All.Select(l => l.Name).ToArray();
 
-    public static int Count => All.Count;
-
     /// <summary>The level at <paramref name="index"/>, clamped into 0..5 so a stale preference cannot break rendering.</summary>
     public static QualityLevel Get(int index) => All[Math.Clamp(index, 0, All.Count - 1)];
 }

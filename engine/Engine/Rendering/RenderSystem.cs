@@ -34,9 +34,6 @@ public sealed class RenderSystem
     /// <summary>The current quality level's rendering parameters.</summary>
     public QualityLevel Quality => QualityLevels.Get(_context.Quality.Level);
 
-    /// <summary>Renderers drawn this frame if the camera sees them; for tests and statistics.</summary>
-    internal int TrackedRendererCount => _renderers.Count;
-
     /// <summary>Start of the render phase, before the immediate-mode GUI handlers record this frame's commands.</summary>
     internal void BeginFrame() => Gui.Clear();
 

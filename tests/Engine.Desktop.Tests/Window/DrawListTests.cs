@@ -37,6 +37,21 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void Mirrored_quads_are_drawn_with_the_image_flipped()
+    {
+        using var game = new DesktopGame();
+        var texture = new Texture2D(2, 1) { Smooth = false };
+        texture.SetPixel(0, 0, TopLeft);
+        texture.SetPixel(1, 0, TopRight);
+        // Corners given right-to-left, as a UI element scaled by −1 on X reports them.
+        game.PaintEachFrame(gui => gui.AddQuad(new(300, 100), new(100, 100), new(100, 200), new(300, 200), Color.White, texture));
+
+        var shot = game.Capture().Texture!;
+        Pixels.AssertNear(TopRight, shot.GetPixel(150, 150), "left half shows the image's right texel");
+        Pixels.AssertNear(TopLeft, shot.GetPixel(250, 150), "right half shows the image's left texel");
+    }
+
+    [Fact]
     public void Clip_rectangles_cut_quads_and_text_to_their_box()
     {
         using var game = new DesktopGame();
