@@ -2,15 +2,19 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Vehicles.Chassis;
+using Vehicles.Model;
 
 namespace Vehicles;
 
 /// <summary>
 /// Builds the car at <see cref="VehicleResources.CarPath"/>: root "Car_1" tagged "Player" with the rigid body, the
-/// colliders and the controller, and one child per wheel for its visual.
+/// colliders, the controller and the <see cref="VehicleBody"/>, one child per wheel for its visual, and the
+/// low-poly model. One builder per registered catalog, so its meshes are made once and shared by its cars.
 /// </summary>
-internal static class CarBuilder
+internal sealed class CarBuilder
 {
+    private readonly CarModel _model = new();
+
     /// <summary>Lower body: the whole 1.80 x 4.20 m footprint, from 0.30 m above the ground to the belt line.</summary>
     public static readonly Vector3 BodySize = new(VehicleDimensions.BodyWidth, 0.70f, VehicleDimensions.BodyLength);
     public static readonly Vector3 BodyCentre = new(0f, 0.30f + 0.35f, 0f);
@@ -25,7 +29,7 @@ internal static class CarBuilder
     /// </summary>
     public static readonly Vector3 CentreOfMass = new(0f, 0.42f, -0.05f);
 
-    public static GameObject Build()
+    public GameObject Build()
     {
         var root = new GameObject("Car_1") { Tag = "Player" };
 
@@ -50,6 +54,7 @@ internal static class CarBuilder
             visual.Transform.LocalPosition = wheel.Mount - Vector3.UnitY * ChassisTuning.SuspensionTravel;
             wheel.Visual = visual.Transform;
         }
+        _model.Dress(root, controller);
         return root;
     }
 

@@ -12,6 +12,6 @@ public static class VehicleResources
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        catalog.AddPrefab(CarPath, CarBuilder.Build);
+        catalog.AddPrefab(CarPath, new CarBuilder().Build);
     }
 }
