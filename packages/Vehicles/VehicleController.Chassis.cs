@@ -120,7 +120,6 @@ public sealed partial class VehicleController
             grounded[i] = true;
             wheel.IsGrounded = true;
             wheel.Compression = compression / ChassisTuning.SuspensionTravel;
-            wheel.ContactPoint = hit.Point;
             wheel.SpinRate = handbrake > 0.5f ? 0f : rollingSpeed / VehicleDimensions.WheelRadius;
         }
 

@@ -38,9 +38,6 @@ public sealed class VehicleWheel
     /// <summary>The wheel's turn about its axle in degrees, growing as it rolls forward, wrapped to [0, 360).</summary>
     public float SpinAngle { get; internal set; }
 
-    /// <summary>Where the tyre touched the ground, world space; meaningful while <see cref="IsGrounded"/>.</summary>
-    public Vector3 ContactPoint { get; internal set; }
-
     /// <summary>Top of the wheel's travel in the car's local space, where its ray starts.</summary>
     internal Vector3 Mount { get; }
 

@@ -17,8 +17,16 @@ public sealed class DragArea : Script, IPointerDownHandler, IDragHandler, IPoint
     private int _deltaFrame = -1;
     private (GamepadAxis X, GamepadAxis Y)? _axes;
 
-    /// <summary>Window pixels per second a fully deflected bound stick counts as. Default 600.</summary>
-    public float StickSpeed { get; set; } = 600f;
+    private float _stickSpeed = 600f;
+
+    /// <summary>Window pixels per second a fully deflected bound stick counts as, 0 or more. Default 600.</summary>
+    public float StickSpeed
+    {
+        get => _stickSpeed;
+        set => _stickSpeed = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The stick speed is a finite number of pixels per second, 0 or more.");
+    }
 
     /// <summary>Movement this frame in window pixels, +X right and +Y down, from the finger plus any bound stick.</summary>
     public Vector2 Delta
@@ -29,7 +37,7 @@ public sealed class DragArea : Script, IPointerDownHandler, IDragHandler, IPoint
             if (_axes is { } axes)
             {
                 var stick = new Vector2(Input.GetAxis(axes.X), -Input.GetAxis(axes.Y));
-                if (stick.Length() > 0.15f) delta += stick * StickSpeed * Time.UnscaledDeltaTime;
+                if (stick.Length() > 0.15f) delta += stick * _stickSpeed * Time.UnscaledDeltaTime;
             }
             return delta;
         }

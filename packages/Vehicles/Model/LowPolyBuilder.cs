@@ -42,7 +42,7 @@ internal sealed class LowPolyBuilder
     /// A solid from a convex side profile of (z, y) points, extruded across X: the sides lie at ±<paramref name="bottomHalfWidth"/>
     /// at the profile's lowest point and narrow linearly to ±<paramref name="topHalfWidth"/> at its highest.
     /// </summary>
-    public void Extrude((float Z, float Y)[] profile, float bottomHalfWidth, float topHalfWidth, bool closeBottom = true)
+    public void Extrude((float Z, float Y)[] profile, float bottomHalfWidth, float topHalfWidth)
     {
         float low = profile.Min(p => p.Y), high = profile.Max(p => p.Y);
         Vector3 Corner((float Z, float Y) p, float side)
@@ -57,7 +57,6 @@ internal sealed class LowPolyBuilder
         {
             var a = profile[i];
             var b = profile[(i + 1) % profile.Length];
-            if (!closeBottom && a.Y == low && b.Y == low) continue;
             Face(inside, Corner(a, -1f), Corner(b, -1f), Corner(b, 1f), Corner(a, 1f));
         }
     }
