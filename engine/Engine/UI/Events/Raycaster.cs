@@ -7,7 +7,8 @@ internal static class Raycaster
 {
     /// <summary>
     /// The last graphic in <paramref name="drawOrder"/> that is a raycast target, active and enabled, contains
-    /// the point and whose canvas groups block raycasts; null when the point hits nothing.
+    /// the point, is not masked away there by a <see cref="RectMask"/> above it and whose canvas groups block
+    /// raycasts; null when the point hits nothing.
     /// </summary>
     public static Graphic? Topmost(IReadOnlyList<Graphic> drawOrder, Vector2 screenPoint)
     {
@@ -16,6 +17,7 @@ internal static class Raycaster
             var g = drawOrder[i];
             if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
             if (!g.RectTransform.ContainsScreenPoint(screenPoint)) continue;
+            if (!RectMask.IsVisibleAt(g, screenPoint)) continue;
             if (!CanvasGroup.Effective(g.GameObject).BlocksRaycasts) continue;
             return g;
         }

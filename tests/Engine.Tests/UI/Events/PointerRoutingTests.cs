@@ -30,25 +30,25 @@ public class PointerRoutingTests
             // B's canvas registers first, so registration order alone would put A on top.
             var canvasB = UIScene.Canvas("CanvasB", sortOrder: aAbove ? 0 : 5);
             var canvasA = UIScene.Canvas("CanvasA", sortOrder: aAbove ? 5 : -5);
-            b = UIScene.BoxAt("B", canvasB, 0, 0, 100, 100, typeof(PointerLog));
-            a = UIScene.BoxAt("A", canvasA, 0, 0, 100, 100, typeof(PointerLog));
+            b = UIScene.ImageAt("B", canvasB, 0, 0, 100, 100, typeof(PointerLog));
+            a = UIScene.ImageAt("A", canvasA, 0, 0, 100, 100, typeof(PointerLog));
         }
         else
         {
             var canvas = UIScene.Canvas();
-            a = UIScene.BoxAt("A", canvas, 0, 0, 100, 100, typeof(PointerLog));
+            a = UIScene.ImageAt("A", canvas, 0, 0, 100, 100, typeof(PointerLog));
             b = arrangement == "child draws over its parent"
-                ? UIScene.BoxAt("B", a.GetComponent<Box>()!, 0, 0, 100, 100, typeof(PointerLog))
-                : UIScene.BoxAt("B", canvas, 0, 0, 100, 100, typeof(PointerLog));
+                ? UIScene.ImageAt("B", a.GetComponent<Image>()!, 0, 0, 100, 100, typeof(PointerLog))
+                : UIScene.ImageAt("B", canvas, 0, 0, 100, 100, typeof(PointerLog));
             switch (arrangement)
             {
                 case "siblings: reordered": b.Transform.SetAsFirstSibling(); break;
-                case "top one is not a raycast target": b.GetComponent<Box>()!.RaycastTarget = false; break;
+                case "top one is not a raycast target": b.GetComponent<Image>()!.RaycastTarget = false; break;
                 case "top one's group does not block raycasts": b.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
-                case "top one is disabled": b.GetComponent<Box>()!.Enabled = false; break;
+                case "top one is disabled": b.GetComponent<Image>()!.Enabled = false; break;
                 case "both ignored":
-                    a.GetComponent<Box>()!.RaycastTarget = false;
-                    b.GetComponent<Box>()!.RaycastTarget = false;
+                    a.GetComponent<Image>()!.RaycastTarget = false;
+                    b.GetComponent<Image>()!.RaycastTarget = false;
                     break;
             }
         }
@@ -68,9 +68,9 @@ public class PointerRoutingTests
     {
         using var game = new TestGame();
         var canvas = UIScene.Canvas();
-        var button = UIScene.BoxAt("Button", canvas, 0, 0, 100, 100);
-        UIScene.BoxAt("Label", button.Transform, 0, 0, 100, 40); // a child target still lands on the button
-        var popup = UIScene.BoxAt("Popup", canvas, 50, 0, 100, 100);
+        var button = UIScene.ImageAt("Button", canvas, 0, 0, 100, 100);
+        UIScene.ImageAt("Label", button.Transform, 0, 0, 100, 40); // a child target still lands on the button
+        var popup = UIScene.ImageAt("Popup", canvas, 50, 0, 100, 100);
         var ui = game.UI();
 
         Assert.True(ui.ReceivesPointerAt(button, new Vector2(20, 20)));
@@ -83,13 +83,27 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Masked_part_of_a_target_lets_the_pointer_through()
+    {
+        using var game = new TestGame();
+        var canvas = UIScene.Canvas();
+        UIScene.ImageAt("Below", canvas, 0, 0, 400, 400);
+        var viewport = UIScene.Rect("Viewport", canvas, 0, 0, 100, 100, typeof(RectMask));
+        UIScene.ImageAt("Item", viewport.Transform, 0, 0, 300, 50);
+        Assert.Equal("Item", game.UI().TopmostTargetAt(new Vector2(50, 25))?.Name);
+        Assert.Equal("Below", game.UI().TopmostTargetAt(new Vector2(200, 25))?.Name);
+        viewport.GetComponent<RectMask>()!.Enabled = false;
+        Assert.Equal("Item", game.UI().TopmostTargetAt(new Vector2(200, 25))?.Name);
+    }
+
+    [Fact]
     public void Group_that_does_not_block_lets_pointers_through_its_whole_subtree()
     {
         using var game = new TestGame();
         var canvas = UIScene.Canvas();
-        UIScene.BoxAt("Below", canvas, 0, 0, 100, 100);
+        UIScene.ImageAt("Below", canvas, 0, 0, 100, 100);
         var overlay = UIScene.Rect("Overlay", canvas, 0, 0, 100, 100, typeof(CanvasGroup));
-        var inner = UIScene.BoxAt("Inner", overlay.Transform, 0, 0, 100, 100);
+        var inner = UIScene.ImageAt("Inner", overlay.Transform, 0, 0, 100, 100);
         overlay.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         Assert.Equal("Below", game.Context.UI.TopmostTargetAt(Spot)?.Name);
 
@@ -109,7 +123,7 @@ public class PointerRoutingTests
     {
         using var game = new TestGame();
         var canvas = UIScene.Canvas();
-        var log = UIScene.BoxAt("Box", canvas, 0, 0, 200, 200, typeof(PointerLog)).GetComponent<PointerLog>()!;
+        var log = UIScene.ImageAt("Box", canvas, 0, 0, 200, 200, typeof(PointerLog)).GetComponent<PointerLog>()!;
         game.Input.PointerDown(Spot);
         game.Frames();
         game.Input.PointerMove(new Vector2(x, y));
@@ -125,8 +139,8 @@ public class PointerRoutingTests
         using var game = new TestGame();
         var canvas = UIScene.Canvas();
         var journal = new List<string>();
-        UIScene.BoxAt("Left", canvas, 0, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!.Journal = journal;
-        UIScene.BoxAt("Right", canvas, 100, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!.Journal = journal;
+        UIScene.ImageAt("Left", canvas, 0, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!.Journal = journal;
+        UIScene.ImageAt("Right", canvas, 100, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!.Journal = journal;
         game.UI().DragThreshold = 1000; // no drag: the release position alone must decide
         game.Input.PointerDown(new Vector2(50, 50));
         game.Frames();
@@ -142,7 +156,7 @@ public class PointerRoutingTests
     {
         using var game = new TestGame();
         var canvas = UIScene.Canvas();
-        var box = UIScene.BoxAt("Box", canvas, 0, 0, 200, 200, typeof(PointerLog));
+        var box = UIScene.ImageAt("Box", canvas, 0, 0, 200, 200, typeof(PointerLog));
         var log = box.GetComponent<PointerLog>()!;
         game.Input.PointerDown(new Vector2(20, 30), 4);
         game.Frames();
@@ -165,8 +179,8 @@ public class PointerRoutingTests
         using var game = new TestGame();
         var canvas = UIScene.Canvas();
         var journal = new List<string>();
-        var gas = UIScene.BoxAt("Gas", canvas, 0, 0, 100, 100, typeof(PointerLog));
-        var steer = UIScene.BoxAt("Steer", canvas, 300, 0, 100, 100, typeof(PointerLog));
+        var gas = UIScene.ImageAt("Gas", canvas, 0, 0, 100, 100, typeof(PointerLog));
+        var steer = UIScene.ImageAt("Steer", canvas, 300, 0, 100, 100, typeof(PointerLog));
         gas.GetComponent<PointerLog>()!.Journal = journal;
         steer.GetComponent<PointerLog>()!.Journal = journal;
 
@@ -193,7 +207,7 @@ public class PointerRoutingTests
     {
         using var game = new TestGame();
         var canvas = UIScene.Canvas();
-        var log = UIScene.BoxAt("Box", canvas, 0, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!;
+        var log = UIScene.ImageAt("Box", canvas, 0, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!;
         game.Input.PointerDown(Spot, 7);
         game.Frames();
         game.Input.RemovePointer(7);
@@ -214,7 +228,7 @@ public class PointerRoutingTests
         var canvas = UIScene.Canvas();
         var journal = new List<string>();
         var parent = UIScene.Rect("Parent", canvas, 0, 0, 200, 200, typeof(PointerLog));
-        var child = UIScene.BoxAt("Child", parent.Transform, 0, 0, 100, 100);
+        var child = UIScene.ImageAt("Child", parent.Transform, 0, 0, 100, 100);
         parent.GetComponent<PointerLog>()!.Journal = journal;
         if (placement != "parent only")
         {
@@ -233,8 +247,8 @@ public class PointerRoutingTests
         using var game = new TestGame();
         var canvas = UIScene.Canvas();
         var journal = new List<string>();
-        var parent = UIScene.BoxAt("Parent", canvas, 0, 0, 200, 200, typeof(PointerLog));
-        var child = UIScene.BoxAt("Child", parent.Transform, 0, 0, 100, 100, typeof(PointerLog));
+        var parent = UIScene.ImageAt("Parent", canvas, 0, 0, 200, 200, typeof(PointerLog));
+        var child = UIScene.ImageAt("Child", parent.Transform, 0, 0, 100, 100, typeof(PointerLog));
         parent.GetComponent<PointerLog>()!.Journal = journal;
         child.GetComponent<PointerLog>()!.Journal = journal;
         game.Input.PointerMove(new Vector2(50, 50));
@@ -252,8 +266,8 @@ public class PointerRoutingTests
         using var game = new TestGame();
         var canvas = UIScene.Canvas();
         var journal = new List<string>();
-        UIScene.BoxAt("Left", canvas, 0, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!.Journal = journal;
-        var right = UIScene.BoxAt("Right", canvas, 100, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!;
+        UIScene.ImageAt("Left", canvas, 0, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!.Journal = journal;
+        var right = UIScene.ImageAt("Right", canvas, 100, 0, 100, 100, typeof(PointerLog)).GetComponent<PointerLog>()!;
         right.Journal = journal;
         game.Input.PointerMove(new Vector2(150, 50));
         game.Input.ScrollWheel(new Vector2(0, -2));

@@ -6,9 +6,6 @@ using Engine.UI.Events;
 
 namespace Engine.Tests.UI;
 
-/// <summary>A plain rectangle graphic for hit tests; the real image widgets live with the drawing code.</summary>
-public sealed class Box : Graphic;
-
 /// <summary>Records every pointer event it receives as "object:Event" into a shared journal.</summary>
 public sealed class PointerLog : Script, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
     IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
@@ -53,9 +50,9 @@ public static class UIScene
         return go;
     }
 
-    /// <summary>A rectangle with a <see cref="Box"/> graphic.</summary>
-    public static GameObject BoxAt(string name, Component parent, float x, float y, float width, float height, params Type[] components) =>
-        Rect(name, parent, x, y, width, height, [typeof(Box), .. components]);
+    /// <summary>A rectangle with a plain (sprite-less) <see cref="Image"/>.</summary>
+    public static GameObject ImageAt(string name, Component parent, float x, float y, float width, float height, params Type[] components) =>
+        Rect(name, parent, x, y, width, height, [typeof(Image), .. components]);
 
     /// <summary>Presses at <paramref name="at"/> for one frame and releases there in the next.</summary>
     public static void Tap(this TestGame game, Vector2 at, int pointer = 0)

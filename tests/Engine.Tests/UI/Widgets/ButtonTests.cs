@@ -24,10 +24,10 @@ public sealed class MenuActions : Script
 
 public class ButtonTests
 {
-    private static (Button Button, Box Graphic) MakeButton(Component parent, string name = "Button", float x = 0)
+    private static (Button Button, Image Graphic) MakeButton(Component parent, string name = "Button", float x = 0)
     {
-        var go = UIScene.BoxAt(name, parent, x, 0, 100, 100, typeof(Button));
-        return (go.GetComponent<Button>()!, go.GetComponent<Box>()!);
+        var go = UIScene.ImageAt(name, parent, x, 0, 100, 100, typeof(Button));
+        return (go.GetComponent<Button>()!, go.GetComponent<Image>()!);
     }
 
     private static readonly ColorBlock Tints = new(

@@ -13,8 +13,8 @@ public class ScrollBarTests
     {
         var canvas = UIScene.Canvas(scaleFactor: scaleFactor);
         bool horizontal = direction is ScrollBarDirection.LeftToRight or ScrollBarDirection.RightToLeft;
-        var go = UIScene.BoxAt("Bar", canvas, 0, 0, horizontal ? 200 : 20, horizontal ? 20 : 200, typeof(ScrollBar));
-        var handle = UIObject.Create("Handle", go.Transform, typeof(Box)).Rect();
+        var go = UIScene.ImageAt("Bar", canvas, 0, 0, horizontal ? 200 : 20, horizontal ? 20 : 200, typeof(ScrollBar));
+        var handle = UIObject.Create("Handle", go.Transform, typeof(Image)).Rect();
         handle.SizeDelta = Vector2.Zero;
         var bar = go.GetComponent<ScrollBar>()!;
         bar.Direction = direction;

@@ -15,7 +15,7 @@ public class ScrollRectTests
     private static ScrollRect MakeView(MovementType movement, float width = 200, float height = 1000, float scaleFactor = 1f)
     {
         var canvas = UIScene.Canvas(scaleFactor: scaleFactor);
-        var view = UIScene.BoxAt("View", canvas, 0, 0, 200, 200, typeof(ScrollRect));
+        var view = UIScene.ImageAt("View", canvas, 0, 0, 200, 200, typeof(ScrollRect));
         var content = UIScene.Rect("Content", view.Transform, 0, 0, width, height);
         var scroll = view.GetComponent<ScrollRect>()!;
         scroll.Content = content.Rect();
@@ -53,7 +53,7 @@ public class ScrollRectTests
         using var game = new TestGame();
         var scroll = MakeView(MovementType.Clamped);
         scroll.Inertia = false;
-        var item = UIScene.BoxAt("Item", scroll.Content!, 0, 0, 200, 50, typeof(Button));
+        var item = UIScene.ImageAt("Item", scroll.Content!, 0, 0, 200, 50, typeof(Button));
         int clicks = 0;
         item.GetComponent<Button>()!.OnClick.AddListener(() => clicks++);
         var from = item.Centre();
@@ -190,8 +190,8 @@ public class ScrollRectTests
         var canvas = scroll.GameObject.Transform.Parent!.GameObject.GetComponent<Canvas>()!;
         ScrollBar MakeBar(string name, float x, float y, float w, float h, ScrollBarDirection direction)
         {
-            var go = UIScene.BoxAt(name, canvas, x, y, w, h, typeof(ScrollBar));
-            var handle = UIObject.Create("Handle", go.Transform, typeof(Box)).Rect();
+            var go = UIScene.ImageAt(name, canvas, x, y, w, h, typeof(ScrollBar));
+            var handle = UIObject.Create("Handle", go.Transform, typeof(Image)).Rect();
             handle.SizeDelta = Vector2.Zero;
             var bar = go.GetComponent<ScrollBar>()!;
             bar.Direction = direction;
