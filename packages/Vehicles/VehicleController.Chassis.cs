@@ -59,69 +59,20 @@ public sealed partial class VehicleController
     {
         var body = Body;
         if (body.IsKinematic || !BodyAtTransform(body, out var centreOfMass)) return;
-        var velocity = body.Velocity;
-        var angularVelocity = body.AngularVelocity;
-        var up = Transform.Up;
-        var forward = Transform.Forward;
-        var right = Transform.Right;
-        float forwardSpeed = Vector3.Dot(velocity, forward);
-        float weightShare = body.Mass * Physics.Gravity.Length() / 4f;
+        var state = new BodySnapshot(body.Velocity, body.AngularVelocity, centreOfMass, Transform.Up, Transform.Forward, Transform.Right,
+            WeightShare: body.Mass * Physics.Gravity.Length() / _wheels.Length);
 
         bool clutchClosed = EngineRunning && !IsShifting;
-        float drive = clutchClosed ? DriveCurve.Force(CurrentGear, inputs.Gas, forwardSpeed, inputs.Boost) : 0f;
-        float engineBraking = clutchClosed ? ChassisTuning.EngineBraking * (1f - inputs.Gas) : 0f;
+        float forwardSpeed = Vector3.Dot(state.Velocity, state.Forward);
+        var drive = new DriveShare(
+            Drive: clutchClosed ? DriveCurve.Force(CurrentGear, inputs.Gas, forwardSpeed, inputs.Boost) / 2f : 0f,
+            EngineBraking: clutchClosed ? ChassisTuning.EngineBraking * (1f - inputs.Gas) / 2f : 0f);
 
         Span<Vector3> forces = stackalloc Vector3[_wheels.Length];
         Span<Vector3> points = stackalloc Vector3[_wheels.Length];
         Span<bool> grounded = stackalloc bool[_wheels.Length];
         for (int i = 0; i < _wheels.Length; i++)
-        {
-            var wheel = _wheels[i];
-            var mount = Transform.TransformPoint(wheel.Mount);
-            float reach = ChassisTuning.SuspensionTravel + VehicleDimensions.WheelRadius;
-            if (!CastDown(mount, -up, reach, out var hit))
-            {
-                wheel.IsGrounded = false;
-                wheel.Compression = 0f;
-                wheel.SpinRate *= 0.99f;
-                continue;
-            }
-
-            float compression = Math.Clamp(reach - hit.Distance, 0f, ChassisTuning.SuspensionTravel);
-            var contactVelocity = velocity + Vector3.Cross(angularVelocity, hit.Point - centreOfMass);
-            if (hit.RigidBody is { } ground) contactVelocity -= ground.GetPointVelocity(hit.Point);
-            float compressionSpeed = -Vector3.Dot(contactVelocity, up);
-            float load = Math.Clamp(ChassisTuning.SpringRate * compression + ChassisTuning.DamperRate * compressionSpeed,
-                0f, ChassisTuning.MaxLoadFactor * weightShare);
-
-            float steer = wheel.SteerAngle * Rad;
-            var heading = forward * MathF.Cos(steer) + right * MathF.Sin(steer);
-            var rolling = heading - hit.Normal * Vector3.Dot(heading, hit.Normal);
-            rolling = rolling.LengthSquared() > 1e-8f ? Vector3.Normalize(rolling) : forward;
-            var side = Vector3.Cross(rolling, hit.Normal);
-            float rollingSpeed = Vector3.Dot(contactVelocity, rolling);
-            float slipSpeed = Vector3.Dot(contactVelocity, side);
-
-            bool driven = wheel.IsFront == FrontWheelDrive;
-            float handbrake = wheel.IsFront ? 0f : inputs.Handbrake;
-            float gripShare = 1f + (ChassisTuning.HandbrakeGripFactor - 1f) * handbrake;
-            var command = new TyreCommand(
-                Drive: driven ? drive / 2f : 0f,
-                ResistLimit: inputs.Brake * ChassisTuning.BrakeForce / 4f
-                    + ChassisTuning.RollingResistance * load
-                    + (driven ? engineBraking / 2f : 0f)
-                    + handbrake * ChassisTuning.HandbrakeForce,
-                LateralStiffness: ChassisTuning.LateralStiffness * gripShare,
-                Grip: ChassisTuning.Grip * gripShare);
-            var planar = TyreModel.Force(rollingSpeed, slipSpeed, load, command);
-
-            forces[i] = up * load + rolling * planar.X + side * planar.Y;
-            points[i] = hit.Point;
-            grounded[i] = true;
-            wheel.IsGrounded = true;
-            wheel.Compression = compression / ChassisTuning.SuspensionTravel;
-            wheel.SpinRate = handbrake > 0.5f ? 0f : rollingSpeed / VehicleDimensions.WheelRadius;
-        }
+            grounded[i] = WheelForce(_wheels[i], state, inputs, drive, out forces[i], out points[i]);
 
         for (int i = 0; i < _wheels.Length; i++)
         {
@@ -129,8 +80,70 @@ public sealed partial class VehicleController
             var wheel = _wheels[i];
             wheel.SpinAngle = EulerMath.Wrap360(wheel.SpinAngle + wheel.SpinRate * Deg * dt);
         }
-        float speed = velocity.Length();
-        if (speed > 1e-4f) body.AddForce(-ChassisTuning.DragFactor * speed * velocity);
+        float speed = state.Velocity.Length();
+        if (speed > 1e-4f) body.AddForce(-ChassisTuning.DragFactor * speed * state.Velocity);
+    }
+
+    /// <summary>The body's motion and axes at the start of the step, read once for all wheels.</summary>
+    private readonly record struct BodySnapshot(Vector3 Velocity, Vector3 AngularVelocity, Vector3 CentreOfMass,
+        Vector3 Up, Vector3 Forward, Vector3 Right, float WeightShare)
+    {
+        public Vector3 PointVelocity(Vector3 point) => Velocity + Vector3.Cross(AngularVelocity, point - CentreOfMass);
+    }
+
+    /// <summary>What the engine gives each driven wheel this step, N.</summary>
+    private readonly record struct DriveShare(float Drive, float EngineBraking);
+
+    /// <summary>
+    /// One wheel: its suspension load from the ray, its tyre force from the contact's slip, and its state for the
+    /// visuals. False when the wheel hangs in the air; then it pushes nothing.
+    /// </summary>
+    private bool WheelForce(VehicleWheel wheel, in BodySnapshot state, in DriverInputs inputs, DriveShare drive, out Vector3 force, out Vector3 point)
+    {
+        float reach = ChassisTuning.SuspensionTravel + VehicleDimensions.WheelRadius;
+        if (!CastDown(Transform.TransformPoint(wheel.Mount), -state.Up, reach, out var hit))
+        {
+            wheel.IsGrounded = false;
+            wheel.Compression = 0f;
+            wheel.SpinRate *= 0.99f;
+            force = point = default;
+            return false;
+        }
+
+        float compression = Math.Clamp(reach - hit.Distance, 0f, ChassisTuning.SuspensionTravel);
+        var contactVelocity = state.PointVelocity(hit.Point);
+        if (hit.RigidBody is { } ground) contactVelocity -= ground.GetPointVelocity(hit.Point);
+        float compressionSpeed = -Vector3.Dot(contactVelocity, state.Up);
+        float load = Math.Clamp(ChassisTuning.SpringRate * compression + ChassisTuning.DamperRate * compressionSpeed,
+            0f, ChassisTuning.MaxLoadFactor * state.WeightShare);
+
+        // The tyre's rolling and sideways directions in the ground plane.
+        float steer = wheel.SteerAngle * Rad;
+        var heading = state.Forward * MathF.Cos(steer) + state.Right * MathF.Sin(steer);
+        var rolling = heading - hit.Normal * Vector3.Dot(heading, hit.Normal);
+        rolling = rolling.LengthSquared() > 1e-8f ? Vector3.Normalize(rolling) : state.Forward;
+        var side = Vector3.Cross(rolling, hit.Normal);
+        float rollingSpeed = Vector3.Dot(contactVelocity, rolling);
+
+        bool driven = wheel.IsFront == FrontWheelDrive;
+        float handbrake = wheel.IsFront ? 0f : inputs.Handbrake;
+        float gripShare = 1f + (ChassisTuning.HandbrakeGripFactor - 1f) * handbrake;
+        var command = new TyreCommand(
+            Drive: driven ? drive.Drive : 0f,
+            ResistLimit: inputs.Brake * ChassisTuning.BrakeForce / _wheels.Length
+                + ChassisTuning.RollingResistance * load
+                + (driven ? drive.EngineBraking : 0f)
+                + handbrake * ChassisTuning.HandbrakeForce,
+            LateralStiffness: ChassisTuning.LateralStiffness * gripShare,
+            Grip: ChassisTuning.Grip * gripShare);
+        var planar = TyreModel.Force(rollingSpeed, Vector3.Dot(contactVelocity, side), load, command);
+
+        wheel.IsGrounded = true;
+        wheel.Compression = compression / ChassisTuning.SuspensionTravel;
+        wheel.SpinRate = handbrake > 0.5f ? 0f : rollingSpeed / VehicleDimensions.WheelRadius;
+        force = state.Up * load + rolling * planar.X + side * planar.Y;
+        point = hit.Point;
+        return true;
     }
 
     /// <summary>
