@@ -2,6 +2,7 @@
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase);
 benchmarks.Add("physics", Engine.Bench.PhysicsBench.Run);
 benchmarks.Add("render", Engine.Bench.RenderBench.Run);
+benchmarks.Add("vehicle", Engine.Bench.VehicleBench.Run);
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
 {
