@@ -1,4 +1,5 @@
 using DrivingSchool.Demo;
+using DrivingSchool.Sandbox;
 using Engine.Core;
 
 namespace DrivingSchool;
@@ -9,5 +10,10 @@ internal static class GameScenes
     /// <summary>The start-up scene; the demo until the game's own scenes exist.</summary>
     public const string StartScene = DemoScene.Name;
 
-    public static SceneCatalog CreateCatalog() => new SceneCatalog().Add(DemoScene.Name, DemoScene.Build);
+    public const string SandboxScene = Sandbox.SandboxScene.Name;
+
+    /// <param name="course">The course (scene number, from 0) the sandbox drives.</param>
+    public static SceneCatalog CreateCatalog(int course = 0) => new SceneCatalog()
+        .Add(DemoScene.Name, DemoScene.Build)
+        .Add(Sandbox.SandboxScene.Name, scene => Sandbox.SandboxScene.Build(scene, course));
 }

@@ -30,12 +30,18 @@ internal sealed class LaunchCommand
         CustomParser = ParseSeed,
     };
     private readonly Option<string?> _scene = new("--scene") { Description = $"Start in scene NAME instead of {GameScenes.StartScene}.", HelpName = "NAME" };
+    private readonly Option<int?> _course = new("--course")
+    {
+        Description = $"The course the {GameScenes.SandboxScene} scene drives, 1..{Content.CourseLibrary.SceneCount} (default 1).",
+        HelpName = "N",
+        CustomParser = ParseCourse,
+    };
 
     public LaunchCommand()
     {
         Root = new RootCommand("Driving School: drive from the spawn point into the finish zone without touching an obstacle.")
         {
-            _headless, _script, _dataDir, _device, _screen, _offline, _seed, _scene,
+            _headless, _script, _dataDir, _device, _screen, _offline, _seed, _scene, _course,
         };
         Root.Validators.Add(result =>
         {
@@ -67,7 +73,18 @@ internal sealed class LaunchCommand
         Screen: parsed.GetValue(_device) ?? parsed.GetValue(_screen),
         Offline: parsed.GetValue(_offline),
         Seed: parsed.GetValue(_seed),
-        Scene: parsed.GetValue(_scene));
+        Scene: parsed.GetValue(_scene),
+        Course: parsed.GetValue(_course));
+
+    /// <summary>Courses are numbered from 1 on the command line, as players count levels; scenes count from 0.</summary>
+    private static int? ParseCourse(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            && n >= 1 && n <= Content.CourseLibrary.SceneCount) return n - 1;
+        result.AddError($"--course: '{text}' is not a course number 1..{Content.CourseLibrary.SceneCount}");
+        return null;
+    }
 
     private static int? ParseSeed(ArgumentResult result)
     {

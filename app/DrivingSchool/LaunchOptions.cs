@@ -10,4 +10,5 @@ internal sealed record LaunchOptions(
     ScreenProfile? Screen,
     bool Offline,
     int? Seed,
-    string? Scene);
+    string? Scene,
+    int? Course);

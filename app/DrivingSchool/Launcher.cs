@@ -10,7 +10,7 @@ internal static class Launcher
 
     public static int Run(LaunchOptions launch)
     {
-        var scenes = GameScenes.CreateCatalog();
+        var scenes = GameScenes.CreateCatalog(launch.Course ?? 0);
         string startScene = launch.Scene ?? GameScenes.StartScene;
         if (!scenes.Contains(startScene))
         {
@@ -41,6 +41,7 @@ internal static class Launcher
         var options = new HostOptions
         {
             Scenes = scenes,
+            Resources = CreateResources(),
             StartScene = startScene,
             DataDirectory = launch.DataDirectory is { } dir ? Path.GetFullPath(dir) : Defaults.DataDirectory,
             Screen = launch.Screen ?? Defaults.Screen,
@@ -57,6 +58,13 @@ internal static class Launcher
             Console.Error.WriteLine($"DrivingSchool: {ex.Message}");
             return ExitCodes.BadInput;
         }
+    }
+
+    private static Engine.Core.ResourceCatalog CreateResources()
+    {
+        var resources = new Engine.Core.ResourceCatalog();
+        Vehicles.VehicleResources.Register(resources);
+        return resources;
     }
 
     private static int RunUntilQuit(GameHost host)
