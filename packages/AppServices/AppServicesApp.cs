@@ -10,11 +10,7 @@ public sealed class AppServicesApp
 
     private static readonly Lazy<AppServicesApp> Default = new(() => new AppServicesApp(DefaultName), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private AppServicesApp(string name)
-    {
-        Name = name;
-        CreatedUtc = DateTime.UtcNow;
-    }
+    private AppServicesApp(string name) => Name = name;
 
     public static AppServicesApp DefaultInstance => Default.Value;
 
@@ -22,9 +18,6 @@ public sealed class AppServicesApp
     public static bool IsInitialised => Default.IsValueCreated;
 
     public string Name { get; }
-
-    /// <summary>When the instance was created (wall clock).</summary>
-    public DateTime CreatedUtc { get; }
 
     public override string ToString() => Name;
 }

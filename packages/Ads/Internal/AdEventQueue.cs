@@ -8,8 +8,6 @@ internal sealed class AdEventQueue
 {
     private readonly Queue<Action> _pending = new();
 
-    public int Count => _pending.Count;
-
     public void Enqueue(Action raise) => _pending.Enqueue(raise);
 
     /// <summary>Delivers everything queued, including what the handlers themselves queue meanwhile.</summary>

@@ -14,8 +14,6 @@ internal sealed class BannerSlot(AdMediationClient client)
     private BannerSize _size = BannerSize.Standard;
     private BannerPosition _position = BannerPosition.Top;
 
-    public bool IsLoaded => _loaded;
-
     /// <summary>Loaded and displayed: the strip is on screen.</summary>
     public bool IsVisible => _loaded && _wanted;
 

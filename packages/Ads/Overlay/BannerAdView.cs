@@ -30,12 +30,10 @@ internal sealed class BannerAdView
 
         var content = UIObject.Create("BannerContent", _root.Transform);
         _content = content.Rect();
-        AdUi.Paint(content, art.Rounded, AdPalette.Card, sliced: true);
+        AdUi.Paint(content, art.RoundedSmall, AdPalette.Card, sliced: true);
         _root.SetActive(false);
         Layout(BannerSize.Standard, BannerPosition.Top, force: true);
     }
-
-    public GameObject Root => _root;
 
     public void Show(bool visible, BannerSize size, BannerPosition position)
     {
@@ -65,7 +63,7 @@ internal sealed class BannerAdView
         AdUi.Label("Title", c, textLeft, h * 0.12f, textWidth, h * 0.42f, HouseAdCopy.Title, h * 0.3f, AdPalette.Ink, FontStyle.Bold);
         AdUi.Label("Line", c, textLeft, h * 0.52f, textWidth, h * 0.4f, HouseAdCopy.BannerLine, h * 0.24f, AdPalette.Muted);
         var get = AdUi.Box("Get", c, size.Width - pill - 8, (h - h * 0.56f) / 2f, pill, h * 0.56f);
-        AdUi.Paint(get, _art.Rounded, AdPalette.Action, sliced: true);
+        AdUi.Paint(get, _art.RoundedSmall, AdPalette.Action, sliced: true);
         AdUi.Label("Text", get.Transform, 0, 0, pill, h * 0.56f, HouseAdCopy.BannerAction, h * 0.26f, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter);
     }
 }

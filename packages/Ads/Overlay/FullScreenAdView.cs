@@ -38,7 +38,7 @@ internal sealed class FullScreenAdView
         var c = card.Transform;
 
         var badge = AdUi.Box("AdBadge", c, 24, 22, 46, 26);
-        AdUi.Paint(badge, art.Rounded, AdPalette.Badge, sliced: true);
+        AdUi.Paint(badge, art.RoundedSmall, AdPalette.Badge, sliced: true);
         AdUi.Label("Text", badge.Transform, 0, 0, 46, 26, "Ad", 15, AdPalette.Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
 
         AdUi.Paint(AdUi.Box("Icon", c, 40, 68, 124, 124), art.Icon, Color.White);
@@ -54,11 +54,11 @@ internal sealed class FullScreenAdView
         if (withProgress)
         {
             _progressTrack = AdUi.Centred("AdProgressTrack", c, CardWidth, 344, 540, 10);
-            AdUi.Paint(_progressTrack, art.Rounded, AdPalette.Track, sliced: true);
+            AdUi.Paint(_progressTrack, art.RoundedSmall, AdPalette.Track, sliced: true);
             var fill = UIObject.Create("AdProgress", _progressTrack.Transform);
             _progressFill = fill.Rect();
             _progressFill.Set(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-            AdUi.Paint(fill, art.Rounded, AdPalette.Action, sliced: true);
+            AdUi.Paint(fill, art.RoundedSmall, AdPalette.Action, sliced: true);
         }
         _status = AdUi.Label("AdStatus", c, 20, 368, CardWidth - 40, 34, "", 18, AdPalette.Muted, alignment: TextAnchor.MiddleCenter);
 
@@ -70,8 +70,6 @@ internal sealed class FullScreenAdView
 
         _root.SetActive(false);
     }
-
-    public GameObject Root => _root;
 
     public void SetVisible(bool visible)
     {

@@ -9,8 +9,11 @@ namespace Ads.Overlay;
 /// </summary>
 internal static class HouseAdArt
 {
-    /// <summary>Corner radius of <see cref="RoundedRect"/>, in texture pixels; also its slicing border.</summary>
+    /// <summary>Corner radius of the card shape, in texture pixels; also its slicing border.</summary>
     public const int CornerRadius = 24;
+
+    /// <summary>Corner radius of the shape for small parts (bars, badges, the banner), which a big radius would squash into ellipses.</summary>
+    public const int SmallCornerRadius = 5;
 
     private static readonly Color Indigo = Color.FromBytes(58, 41, 158);
     private static readonly Color Magenta = Color.FromBytes(214, 56, 140);
@@ -40,15 +43,15 @@ internal static class HouseAdArt
         return texture;
     }
 
-    /// <summary>A white rounded square; slice it with a border of <see cref="CornerRadius"/> to draw cards, pills and bars.</summary>
-    public static Texture2D RoundedRect(int size = 64)
+    /// <summary>A white rounded square; slice it with a border of <paramref name="radius"/> to draw it at any size.</summary>
+    public static Texture2D RoundedRect(int size, int radius)
     {
-        var texture = new Texture2D(size, size, name: "HouseAdRoundedRect");
+        var texture = new Texture2D(size, size, name: "HouseAdRoundedRect" + radius);
         var half = new Vector2(size / 2f);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
-                float d = RoundedBox(PixelCentre(x, y) - half, half, CornerRadius);
+                float d = RoundedBox(PixelCentre(x, y) - half, half, radius);
                 texture.SetPixel(x, y, Color.White.WithAlpha(Coverage(d)));
             }
         return texture;

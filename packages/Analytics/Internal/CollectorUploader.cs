@@ -45,8 +45,6 @@ internal sealed class CollectorUploader
     /// <summary>Sequence number of the last event the collector accepted.</summary>
     public long Delivered => Interlocked.Read(ref _delivered);
 
-    public bool IsBusy => _busy;
-
     /// <summary>
     /// Game thread, once a frame: when no upload is running, the network is reachable, there is something to send
     /// and the wait since the last upload is over, starts the next one. <paramref name="now"/> is unscaled seconds.
@@ -87,6 +85,8 @@ internal sealed class CollectorUploader
                 }
                 return;
             }
+            if (batch.First > Delivered + 1)
+                _log.Warning($"Analytics: events {Delivered + 1} to {batch.First - 1} were deleted before the collector took them.");
             string? problem = await PostAsync(batch.Lines).ConfigureAwait(false);
             if (problem is not null)
             {
@@ -113,7 +113,7 @@ internal sealed class CollectorUploader
         }
     }
 
-    private sealed record Batch(List<byte[]> Lines, long Last, string File, long End);
+    private sealed record Batch(List<byte[]> Lines, long First, long Last, string File, long End);
 
     /// <summary>Up to one batch of lines after <see cref="Delivered"/>, oldest first, from one file at most.</summary>
     private Batch ReadBatch()
@@ -127,19 +127,20 @@ internal sealed class CollectorUploader
                 if (_hint is { } h && h.File == key && h.After == after) from = h.Offset;
                 else if (LineScanner.LastSequence(stream) is not long last || last <= after) continue;
                 var lines = new List<byte[]>();
-                long lastSeq = after, end = from;
+                long firstSeq = 0, lastSeq = after, end = from;
                 foreach (var line in LineScanner.Lines(stream, from))
                 {
                     if (EventLine.SequenceOf(line.Bytes) is not long seq || seq <= after) { end = line.End; continue; }
                     lines.Add(line.Bytes);
+                    if (firstSeq == 0) firstSeq = seq;
                     lastSeq = seq;
                     end = line.End;
                     if (lines.Count == _batchSize) break;
                 }
-                if (lines.Count > 0) return new Batch(lines, lastSeq, key, end);
+                if (lines.Count > 0) return new Batch(lines, firstSeq, lastSeq, key, end);
             }
         }
-        return new Batch([], after, "", 0);
+        return new Batch([], 0, after, "", 0);
     }
 
     /// <summary>

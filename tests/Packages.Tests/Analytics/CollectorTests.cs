@@ -30,6 +30,26 @@ public sealed class CollectorTests
     }
 
     [Fact]
+    public void Uploads_that_run_while_events_are_logged_and_files_roll_over_send_each_event_once_in_order()
+    {
+        using var server = new CollectorServer();
+        using var dir = new TempDirectory();
+        var options = new AnalyticsOptions { CollectorAddress = server.Address, UploadIntervalSeconds = 0, BatchSize = 30, MaxFileBytes = 64 * 1024, KeptFiles = 100 };
+        using var game = Start(dir, options);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            for (int i = 0; i < 10; i++) AnalyticsService.LogEvent("Filler", Params(("text", new string('x', 900))));
+            game.Frames(1);
+            Thread.Sleep(1);
+        }
+        game.FramesUntil(() => server.AcceptedSequences.Count() >= 400);
+
+        Assert.True(Directory.GetFiles(dir.Path, "analytics.*.jsonl").Length >= 5, "the test needs several roll-overs");
+        Assert.Equal(Enumerable.Range(1, 400).Select(n => (long)n), server.AcceptedSequences);
+        Assert.All(server.AcceptedBatches, b => Assert.InRange(b.Length, 1, 30));
+    }
+
+    [Fact]
     public void While_the_collector_fails_events_stay_queued_and_are_sent_once_it_answers_again()
     {
         using var server = new CollectorServer { Status = 503 };
@@ -46,6 +66,24 @@ public sealed class CollectorTests
         game.FramesUntil(() => server.AcceptedSequences.Count() == 4);
         Assert.Equal([1L, 2L, 3L, 4L], server.AcceptedSequences);
         game.FramesUntil(() => game.LogCapture.Contains("takes events again"));
+    }
+
+    [Fact]
+    public void Events_deleted_by_roll_over_before_delivery_are_reported_and_the_rest_still_go()
+    {
+        using var server = new CollectorServer { Status = 503 };
+        using var dir = new TempDirectory();
+        var options = new AnalyticsOptions { CollectorAddress = server.Address, UploadIntervalSeconds = 0, MaxFileBytes = 64 * 1024, KeptFiles = 1 };
+        using var game = Start(dir, options);
+        game.Frames(1);
+        for (int i = 0; i < 300; i++) AnalyticsService.LogEvent("Filler", Params(("text", new string('x', 900))));
+        long oldestKept = new AnalyticsReader(dir.Path).ReadSince()[0].Sequence;
+        Assert.True(oldestKept > 1, "the test needs the oldest files deleted");
+
+        server.Status = 200;
+        game.FramesUntil(() => server.AcceptedSequences.LastOrDefault() == 300);
+        Assert.Equal(Enumerable.Range((int)oldestKept, 301 - (int)oldestKept).Select(n => (long)n), server.AcceptedSequences);
+        Assert.Contains(game.LogCapture.Lines, l => l.Text.Contains($"events 1 to {oldestKept - 1} were deleted", StringComparison.Ordinal));
     }
 
     [Fact]

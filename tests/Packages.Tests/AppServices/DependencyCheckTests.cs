@@ -15,19 +15,14 @@ public sealed class DependencyCheckTests
     }
 
     [Fact]
-    public async Task The_check_completes_off_the_game_thread_and_reports_a_writable_data_directory_as_available()
+    public async Task The_check_completes_on_its_own_while_the_game_thread_is_busy_and_finds_a_writable_data_directory()
     {
         using var dir = new TempDirectory();
-        int gameThread = Environment.CurrentManagedThreadId;
-        int completedOn = gameThread;
-        var status = await StartCheck(dir).ContinueWith(t =>
-        {
-            completedOn = Environment.CurrentManagedThreadId;
-            return t.Result;
-        }, TaskContinuationOptions.ExecuteSynchronously).WaitAsync(TimeSpan.FromSeconds(10));
+        var check = StartCheck(dir);
+        // No frame runs and the test thread only spins: the completion cannot need the game thread.
+        Assert.True(SpinWait.SpinUntil(() => check.IsCompleted, TimeSpan.FromSeconds(10)));
 
-        Assert.Equal(DependencyStatus.Available, status);
-        Assert.NotEqual(gameThread, completedOn);
+        Assert.Equal(DependencyStatus.Available, await check);
         Assert.Empty(Directory.GetFiles(dir.Path, "appservices*"));
     }
 
