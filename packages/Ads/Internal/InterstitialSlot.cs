@@ -1,5 +1,3 @@
-using Ads.Overlay;
-
 namespace Ads.Internal;
 
 /// <summary>One interstitial: empty → loading → ready → on screen → empty. Game thread only.</summary>
