@@ -1,0 +1,8 @@
+namespace Ads;
+
+/// <summary>The screen edge a banner strip runs along.</summary>
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Analytics;
+using Engine.Tests.Platform;
+using Xunit.Abstractions;
+
+namespace Packages.Tests.Analytics;
+
+/// <summary>
+/// Kills a process that logs events every frame into files that roll over every 64 KiB (tests/AnalyticsKillChild)
+/// at random moments, then checks that every finished line is a whole event and that no event the child reported
+/// as written is missing.
+/// </summary>
+public sealed class KillTests(ITestOutputHelper output)
+{
+    private const int Kills = 25;
+
+    [Fact]
+    public void Killing_the_writer_at_any_moment_keeps_every_reported_event_and_only_whole_lines()
+    {
+        int seed = Environment.TickCount;
+        output.WriteLine($"seed {seed}");
+        var random = new Random(seed);
+        using var dir = new TempDirectory();
+        long reportedTotal = 0;
+        int cutTails = 0;
+
+        for (int round = 0; round < Kills; round++)
+        {
+            reportedTotal += RunChildAndKill(dir.Path, TimeSpan.FromMilliseconds(random.Next(0, 150)), out string stderr);
+            string where = $"round {round}, seed {seed}, stderr: {stderr}";
+            long onDisk = CheckFiles(dir.Path, allowCutTail: true, where, out bool cut);
+            if (cut) cutTails++;
+            Assert.True(onDisk >= reportedTotal, $"{onDisk} events on disk, but the children reported {reportedTotal} ({where})");
+        }
+
+        // The next run cuts off whatever the last kill left half-written and carries on from the last whole event.
+        using (var game = new Engine.Tests.Support.TestGame(dataDirectory: dir.Path))
+        {
+            long next = AnalyticsService.LogScreenVisit("after the kills");
+            Assert.Equal(next, CheckFiles(dir.Path, allowCutTail: false, "after the kills", out _));
+        }
+        output.WriteLine($"{reportedTotal} events reported in {Kills} runs, {Directory.GetFiles(dir.Path, "analytics*.jsonl").Length} files, {cutTails} kills left a cut-off line");
+    }
+
+    /// <summary>
+    /// Every newline-terminated line of every file is a whole event, numbered 1, 2, 3... across the files, with the
+    /// payload its counter implies; only the current file may end in a cut-off line. Returns the number of events.
+    /// </summary>
+    private static long CheckFiles(string directory, bool allowCutTail, string where, out bool cutTail)
+    {
+        cutTail = false;
+        var rolled = Directory.GetFiles(directory, "analytics.*.jsonl")
+            .Select(p => (Number: int.Parse(Path.GetFileName(p).Split('.')[1], System.Globalization.CultureInfo.InvariantCulture), Path: p))
+            .OrderBy(f => f.Number).Select(f => f.Path).ToList();
+        string current = Path.Combine(directory, "analytics.jsonl");
+        if (File.Exists(current)) rolled.Add(current);
+        long expected = 1;
+        foreach (var path in rolled)
+        {
+            string text = File.ReadAllText(path);
+            int end = text.LastIndexOf('\n') + 1;
+            if (end < text.Length)
+            {
+                if (!(allowCutTail && path == current)) Assert.Fail($"'{Path.GetFileName(path)}' ends in a cut-off line ({where})");
+                cutTail = true;
+            }
+            foreach (var line in text[..end].Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            {
+                using var doc = JsonDocument.Parse(line);
+                var root = doc.RootElement;
+                Assert.True(expected == root.GetProperty("seq").GetInt64(), $"event {expected} is missing or out of order in '{Path.GetFileName(path)}' ({where})");
+                var parameters = root.GetProperty("parameters");
+                if (parameters.TryGetProperty("n", out var n))
+                {
+                    int counter = n.GetInt32();
+                    Assert.Equal(new string((char)('a' + counter % 26), 200 + counter * 37 % 3000), parameters.GetProperty("payload").GetString());
+                }
+                expected++;
+            }
+        }
+        return expected - 1;
+    }
+
+    /// <summary>Starts the child, lets it finish at least one frame, kills it after <paramref name="delay"/>; returns how many events it reported.</summary>
+    private static int RunChildAndKill(string dataDirectory, TimeSpan delay, out string stderr)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "AnalyticsKillChild.dll"));
+        start.ArgumentList.Add(dataDirectory);
+
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("The child did not start.");
+        var errors = child.StandardError.ReadToEndAsync();
+        int last = 0;
+        using var firstFrame = new ManualResetEventSlim();
+        var reader = Task.Run(async () =>
+        {
+            while (await child.StandardOutput.ReadLineAsync() is { } line)
+            {
+                if (line.StartsWith("written ", StringComparison.Ordinal)) Volatile.Write(ref last, int.Parse(line.AsSpan(8)));
+                firstFrame.Set();
+            }
+        });
+        bool started = firstFrame.Wait(TimeSpan.FromSeconds(15));
+        Thread.Sleep(delay);
+        child.Kill(entireProcessTree: true);
+        child.WaitForExit();
+        reader.Wait(TimeSpan.FromSeconds(5));
+        stderr = errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result : "";
+        Assert.True(started, "the child never reported a frame: " + stderr);
+        return Volatile.Read(ref last);
+    }
+
+    private static string DotnetHost()
+    {
+        string? self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}
