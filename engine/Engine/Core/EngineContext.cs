@@ -35,7 +35,7 @@ public sealed class EngineContext
         GameThread = new GameThreadQueue();
         Application = new ApplicationState(this);
         Screen = new ScreenState(options.Screen);
-        Input = new InputSystem(this);
+        Input = new InputSystem();
         Quality = new QualityState();
         Prefs = new PreferenceStore(this);
         Web = new WebRequestSystem(this);

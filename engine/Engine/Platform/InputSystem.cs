@@ -6,11 +6,10 @@ namespace Engine.Platform;
 /// <summary>Input of the current frame against the previous one, polled once at the very start of each frame.</summary>
 public sealed class InputSystem
 {
-    private readonly EngineContext _context;
     private InputFrame _current = new();
     private InputFrame _previous = new();
 
-    internal InputSystem(EngineContext context) => _context = context;
+    internal InputSystem() { }
 
     public InputFrame Current => _current;
 
