@@ -47,9 +47,9 @@ public static class LoadingScreen
         }
 
         var title = Label(canvas, "Title", Title, 84f, FontStyle.Bold, Color.White);
-        title.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(0f, 90f));
+        title.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0f), new Vector2(-64f, 110f), new Vector2(0f, 90f));
         var tagline = Label(canvas, "Tagline", Tagline, 26f, FontStyle.Normal, Soft);
-        tagline.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(0f, 88f));
+        tagline.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 1f), new Vector2(-64f, 40f), new Vector2(0f, 88f));
 
         var dots = Label(canvas, "loadingText", SceneLoader.LoadingWord + ".", 34f, FontStyle.Bold, Lane);
         dots.Alignment = TextAnchor.MiddleLeft;
@@ -80,6 +80,10 @@ public static class LoadingScreen
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
         text.HorizontalOverflow = HorizontalOverflow.Overflow;
+        // Shrinks, never clips, in a narrow portrait window.
+        text.BestFit = true;
+        text.MinSize = 12;
+        text.MaxSize = (int)size;
         text.RaycastTarget = false;
         return text;
     }
