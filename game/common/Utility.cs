@@ -10,7 +10,7 @@ namespace DrivingSchool.Common;
 /// The persistent utility service: reach it through <c>Singleton&lt;Utility&gt;.Instance</c>, which creates it on an
 /// object of its own that is kept across scene loads. Its timed sequences run on that object. Game thread.
 /// </summary>
-public sealed class Utility : Singleton<Utility>
+public sealed partial class Utility : Singleton<Utility>
 {
     private const string Alphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
 
