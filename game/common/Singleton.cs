@@ -40,7 +40,7 @@ public abstract class Singleton<T> : Script where T : Singleton<T>, new()
         get
         {
             var context = EngineContext.Current;
-            var state = States.GetValue(context, _ => new State());
+            var state = StateOf(context);
             string typeName = typeof(T).Name;
             if (state.ApplicationIsQuitting)
             {
@@ -73,7 +73,9 @@ public abstract class Singleton<T> : Script where T : Singleton<T>, new()
         }
     }
 
-    private static State CurrentState => States.GetValue(EngineContext.Current, _ => new State());
+    private static State CurrentState => StateOf(EngineContext.Current);
+
+    private static State StateOf(EngineContext context) => States.GetValue(context, _ => new State());
 
     public void Log(object message) => Write(LogLevel.Info, message, null);
 
