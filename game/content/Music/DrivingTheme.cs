@@ -52,10 +52,10 @@ internal static class DrivingTheme
     public static AudioClip Build()
     {
         int rate = Tempo.SampleRate;
-        var drums = new LoopBuffer(Tempo.LoopFrames);
-        var bass = new LoopBuffer(Tempo.LoopFrames);
-        var stabs = new LoopBuffer(Tempo.LoopFrames);
-        var lead = new LoopBuffer(Tempo.LoopFrames);
+        var drums = new LoopBus(Tempo.LoopFrames);
+        var bass = new LoopBus(Tempo.LoopFrames);
+        var stabs = new LoopBus(Tempo.LoopFrames);
+        var lead = new LoopBus(Tempo.LoopFrames);
 
         PlayDrums(drums);
         for (int bar = 0; bar < Progression.Length; bar++)
@@ -66,20 +66,19 @@ internal static class DrivingTheme
             Sequencer.Play(bass, Tempo, Bass, figure, legato: 0.8);
             int[] chord = Pitch.Chord(Progression[bar].Stab);
             for (int beat = 0; beat < Tempo.BeatsPerBar; beat++)
-                Sequencer.Play(stabs, Tempo, Stab, Sequencer.Chord(start + beat + 0.5, 0.5, chord, 0.25f), legato: 0.6, pan: -0.3f);
+                Sequencer.Play(stabs, Tempo, Stab, Sequencer.Chord(start + beat + 0.5, 0.5, chord, 0.25f), legato: 0.6);
         }
-        Sequencer.Play(lead, Tempo, LeadVoice, Sequencer.Bars(Lead, 0.45f), legato: 0.85, pan: 0.2f);
-
+        Sequencer.Play(lead, Tempo, LeadVoice, Sequencer.Bars(Lead, 0.45f), legato: 0.85);
         bass.LowPass(900, rate);
         stabs.LowPass(2500, rate);
-        stabs.Echo(delayFrames: (int)(0.031 * rate), feedback: 0.3f, repeats: 2);
-        lead.Echo(delayFrames: Tempo.FrameAt(0.75), feedback: 0.35f, repeats: 3);
 
-        var mix = new LoopBuffer(Tempo.LoopFrames);
-        drums.MixInto(mix, 0.9f);
-        bass.MixInto(mix, 0.5f);
-        stabs.MixInto(mix, 0.7f);
-        lead.MixInto(mix, 0.6f);
+        var mix = new LoopMix(Tempo.LoopFrames);
+        mix.Add(drums, 0.9f);
+        mix.Add(bass, 0.5f);
+        mix.Add(stabs, 0.7f, pan: -0.3f);
+        mix.AddEcho(stabs, 0.7f, delayFrames: (int)(0.031 * rate), feedback: 0.3f, repeats: 2);
+        mix.Add(lead, 0.6f, pan: 0.2f);
+        mix.AddEcho(lead, 0.6f, delayFrames: Tempo.FrameAt(0.75), feedback: 0.35f, repeats: 3);
         return AudioClip.FromSamples(ClipName, mix.ToInterleaved(MusicLibrary.PeakLevel), 2, rate);
     }
 
@@ -87,7 +86,7 @@ internal static class DrivingTheme
     /// Hits stay clear of the loop's end: the last beat's snare and hat are over before it, so the loop restarts
     /// on the kick of bar 1 from silence.
     /// </summary>
-    private static void PlayDrums(LoopBuffer into)
+    private static void PlayDrums(LoopBus into)
     {
         var kit = new Drums(Tempo.SampleRate, seed: 0x5EED_D21Eu);
         for (int beat = 0; beat < Tempo.Beats; beat++)

@@ -13,7 +13,7 @@ internal sealed class Drums(int sampleRate, uint seed)
     private readonly Noise _noise = new(seed);
 
     /// <summary>A sine falling from 150 Hz to 45 Hz with a fast decay: the thump of a bass drum.</summary>
-    public void Kick(LoopBuffer into, int frame, float velocity)
+    public void Kick(LoopBus into, int frame, float velocity)
     {
         int frames = (int)(KickSeconds * sampleRate);
         double phase = 0;
@@ -23,12 +23,12 @@ internal sealed class Drums(int sampleRate, uint seed)
             double hz = 45 + 105 * Math.Exp(-t / 0.04);
             phase += hz / sampleRate;
             float level = Shape(t, KickSeconds, 0.002, 0.11);
-            into.Add(frame + i, (float)Math.Sin(2 * Math.PI * phase) * level * velocity, 0.707f, 0.707f);
+            into.Add(frame + i, (float)Math.Sin(2 * Math.PI * phase) * level * velocity);
         }
     }
 
     /// <summary>A short 185 Hz body under a burst of brightened noise.</summary>
-    public void Snare(LoopBuffer into, int frame, float velocity)
+    public void Snare(LoopBus into, int frame, float velocity)
     {
         int frames = (int)(SnareSeconds * sampleRate);
         float smooth = 0f;
@@ -39,12 +39,12 @@ internal sealed class Drums(int sampleRate, uint seed)
             smooth += 0.35f * (noise - smooth); // keep the middle of the noise, lose the hiss above ~3 kHz
             float body = (float)Math.Sin(2 * Math.PI * 185 * t) * Shape(t, SnareSeconds, 0.001, 0.05);
             float rattle = smooth * 1.6f * Shape(t, SnareSeconds, 0.001, 0.06);
-            into.Add(frame + i, (0.55f * body + 0.45f * rattle) * velocity, 0.72f, 0.69f);
+            into.Add(frame + i, (0.55f * body + 0.45f * rattle) * velocity);
         }
     }
 
-    /// <summary>A tick of high-passed noise, panned a little right.</summary>
-    public void Hat(LoopBuffer into, int frame, float velocity)
+    /// <summary>A tick of high-passed noise.</summary>
+    public void Hat(LoopBus into, int frame, float velocity)
     {
         int frames = (int)(HatSeconds * sampleRate);
         float low = 0f;
@@ -53,7 +53,7 @@ internal sealed class Drums(int sampleRate, uint seed)
             double t = (double)i / sampleRate;
             float noise = _noise.Next();
             low += 0.25f * (noise - low);
-            into.Add(frame + i, (noise - low) * Shape(t, HatSeconds, 0.0005, 0.012) * velocity, 0.6f, 0.8f);
+            into.Add(frame + i, (noise - low) * Shape(t, HatSeconds, 0.0005, 0.012) * velocity);
         }
     }
 

@@ -17,19 +17,19 @@ internal readonly record struct Envelope(double Attack, double Decay, double Sus
     public void Apply(Span<float> voice, int sampleRate, double hold)
     {
         int holdFrames = Math.Min(voice.Length, (int)Math.Round(hold * sampleRate));
-        int attack = Math.Min(holdFrames, (int)(Attack * sampleRate));
-        int decay = Math.Min(holdFrames - attack, (int)(Decay * sampleRate));
-        int at = 0;
-        double level = 0, step = 1.0 / Math.Max(1, (int)(Attack * sampleRate));
-        for (; at < attack; at++, level += step) voice[at] *= (float)level;
-        level = attack == (int)(Attack * sampleRate) ? 1 : level;
-        step = (1 - Sustain) / Math.Max(1, (int)(Decay * sampleRate));
-        for (int end = attack + decay; at < end; at++, level -= step) voice[at] *= (float)level;
-        if (at < holdFrames) level = Sustain;
-        for (; at < holdFrames; at++) voice[at] *= (float)level;
+        int attackFrames = Math.Max(1, (int)(Attack * sampleRate));
+        double decayStep = (1 - Sustain) / Math.Max(1, Decay * sampleRate);
+        double level = 0;
+        int i = 0;
+        for (; i < holdFrames; i++)
+        {
+            level = i < attackFrames ? (double)i / attackFrames : Math.Max(Sustain, 1 - (i - attackFrames) * decayStep);
+            voice[i] *= (float)level;
+        }
 
-        // Release: level × (1 − r)², r from 0 to 1 over the release time.
-        double r = 0, rStep = 1.0 / Math.Max(1, Release * sampleRate);
-        for (; at < voice.Length; at++, r += rStep) voice[at] *= r >= 1 ? 0f : (float)(level * (1 - r) * (1 - r));
+        // Release from the level reached: level × (1 − r)², r from 0 to 1 over the release time.
+        double releaseStep = 1.0 / Math.Max(1, Release * sampleRate);
+        for (double r = 0; i < voice.Length; i++, r += releaseStep)
+            voice[i] *= r >= 1 ? 0f : (float)(level * (1 - r) * (1 - r));
     }
 }

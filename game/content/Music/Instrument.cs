@@ -14,7 +14,7 @@ internal sealed class Instrument(Envelope envelope, params Partial[] partials)
     /// Adds one note to <paramref name="into"/> from <paramref name="startFrame"/> (0 ≤ start &lt; loop length),
     /// held <paramref name="holdSeconds"/> then released; the note wraps past the loop's end.
     /// </summary>
-    public void Play(LoopBuffer into, int sampleRate, int startFrame, double holdSeconds, double hz, float velocity, float pan)
+    public void Play(LoopBus into, int sampleRate, int startFrame, double holdSeconds, double hz, float velocity)
     {
         int frames = Math.Min(into.Frames, (int)Math.Ceiling(Envelope.Length(holdSeconds) * sampleRate));
         // Long notes would each be a large-object allocation (and a full collection now and then): borrow instead.
@@ -23,8 +23,7 @@ internal sealed class Instrument(Envelope envelope, params Partial[] partials)
         voice.Clear();
         foreach (var p in partials) p.Wave.AddTo(voice, hz * p.Ratio, sampleRate, p.Gain * velocity);
         Envelope.Apply(voice, sampleRate, holdSeconds);
-        var (left, right) = LoopBuffer.PanGains(pan);
-        into.AddVoice(startFrame, voice, left, right);
+        into.AddVoice(startFrame, voice);
         ArrayPool<float>.Shared.Return(rented);
     }
 }

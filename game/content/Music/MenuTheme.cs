@@ -50,9 +50,9 @@ internal static class MenuTheme
     public static AudioClip Build()
     {
         int rate = Tempo.SampleRate;
-        var pad = new LoopBuffer(Tempo.LoopFrames);
-        var bass = new LoopBuffer(Tempo.LoopFrames);
-        var melody = new LoopBuffer(Tempo.LoopFrames);
+        var pad = new LoopBus(Tempo.LoopFrames);
+        var bass = new LoopBus(Tempo.LoopFrames);
+        var melody = new LoopBus(Tempo.LoopFrames);
 
         for (int bar = 0; bar < Progression.Length; bar++)
         {
@@ -61,16 +61,15 @@ internal static class MenuTheme
             int[] bassNotes = Pitch.Chord(Progression[bar].Bass);
             Sequencer.Play(bass, Tempo, Bass, [new NoteEvent(start, 2.5, bassNotes[0]), new NoteEvent(start + 2.5, 1.5, bassNotes[1], 0.7f)], legato: 0.9);
         }
-        Sequencer.Play(melody, Tempo, Bell, Sequencer.Bars(Melody, 0.5f), legato: 0.8, pan: 0.15f);
-
+        Sequencer.Play(melody, Tempo, Bell, Sequencer.Bars(Melody, 0.5f), legato: 0.8);
         pad.LowPass(1400, rate);
-        pad.Echo(delayFrames: (int)(0.043 * rate), feedback: 0.35f, repeats: 3); // a short smear: room, not repeats
-        melody.Echo(delayFrames: Tempo.FrameAt(0.75), feedback: 0.4f, repeats: 4);
 
-        var mix = new LoopBuffer(Tempo.LoopFrames);
-        pad.MixInto(mix, 1f);
-        bass.MixInto(mix, 0.55f);
-        melody.MixInto(mix, 0.8f);
+        var mix = new LoopMix(Tempo.LoopFrames);
+        mix.Add(pad, 1f);
+        mix.AddEcho(pad, 1f, delayFrames: (int)(0.043 * rate), feedback: 0.35f, repeats: 3); // a short smear: room, not repeats
+        mix.Add(bass, 0.55f);
+        mix.Add(melody, 0.8f, pan: 0.15f);
+        mix.AddEcho(melody, 0.8f, delayFrames: Tempo.FrameAt(0.75), feedback: 0.4f, repeats: 4);
         return AudioClip.FromSamples(ClipName, mix.ToInterleaved(MusicLibrary.PeakLevel), 2, rate);
     }
 }

@@ -42,11 +42,10 @@ internal static class Sequencer
     /// Plays <paramref name="notes"/> on <paramref name="instrument"/>, each held for <paramref name="legato"/> of its
     /// written length (the envelope's release follows).
     /// </summary>
-    public static void Play(LoopBuffer into, Tempo tempo, Instrument instrument, IEnumerable<NoteEvent> notes,
-        double legato = 1.0, float pan = 0f)
+    public static void Play(LoopBus into, Tempo tempo, Instrument instrument, IEnumerable<NoteEvent> notes, double legato = 1.0)
     {
         foreach (var note in notes)
             instrument.Play(into, tempo.SampleRate, tempo.FrameAt(note.Beat), note.Beats * legato * tempo.SecondsPerBeat,
-                Pitch.Hz(note.Midi), note.Velocity, pan);
+                Pitch.Hz(note.Midi), note.Velocity);
     }
 }
