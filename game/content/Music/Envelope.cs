@@ -4,8 +4,8 @@ namespace DrivingSchool.Content.Music;
 
 /// <summary>
 /// Attack, decay, sustain, release, in seconds (sustain is a level 0..1). A note is held for a number of seconds,
-/// then releases from whatever level it reached; the release falls as a square so the note fades out without a
-/// corner and ends at exactly 0.
+/// then releases from whatever level it reached; the release falls as a square, so it meets 0 flat and the note
+/// ends in silence, never on a step.
 /// </summary>
 internal readonly record struct Envelope(double Attack, double Decay, double Sustain, double Release)
 {

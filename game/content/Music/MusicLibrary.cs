@@ -36,8 +36,7 @@ public static class MusicLibrary
         var driving = Task.Run(Music.DrivingTheme.Build);
         var menu = Music.MenuTheme.Build();
         var click = ClickSound.Build();
-        var built = new Built(menu, driving.GetAwaiter().GetResult(), click, watch.Elapsed);
-        return built;
+        return new Built(menu, driving.GetAwaiter().GetResult(), click, watch.Elapsed);
     }
 
     private sealed record Built(AudioClip Menu, AudioClip Driving, AudioClip Click, TimeSpan Time);
