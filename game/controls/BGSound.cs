@@ -1,0 +1,72 @@
+using System.Runtime.CompilerServices;
+using Engine.Audio;
+using Engine.Core;
+
+namespace DrivingSchool.Controls;
+
+/// <summary>
+/// The persistent music service: the menu music, the gameplay music and the button click, one audio source each
+/// on the child objects <c>splashMusic</c>, <c>gamePlayMusic</c> and <c>btnSound</c>. It only starts and stops its
+/// sources; the scene managers and the settings panel decide when (see <see cref="BGSoundRules"/>). The first
+/// service created stays for the whole run; a copy in a scene loaded later removes itself. Game thread only.
+/// </summary>
+public sealed class BGSound : Script
+{
+    // One service per running game: several hosts may run side by side in tests, each on its own thread.
+    private static readonly ConditionalWeakTable<EngineContext, BGSound> Services = new();
+
+    /// <summary>Menu music; set by the scene.</summary>
+    public AudioSource splashMusic = null!;
+
+    /// <summary>Gameplay music; set by the scene.</summary>
+    public AudioSource gamePlayMusic = null!;
+
+    /// <summary>Button click; set by the scene. Others play it and enable or disable the component.</summary>
+    public AudioSource btnSound = null!;
+
+    /// <summary>
+    /// The one live music service of the running game, or null before the first is created. Ask
+    /// <c>Instance.Exists()</c> before using it.
+    /// </summary>
+    public static BGSound? Instance
+    {
+        get => EngineContext.CurrentOrNull is { } context && Services.TryGetValue(context, out var service) ? service : null;
+        private set => Services.AddOrUpdate(EngineContext.Current, value!);
+    }
+
+    /// <summary>
+    /// When the scene's objects are created: the first service becomes <see cref="Instance"/> and survives scene
+    /// loads; a later copy deactivates at once (so its listener and sources never run) and is destroyed at the end
+    /// of the frame.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        var current = Instance;
+        if (current.Exists() && current != this)
+        {
+            GameObject.SetActive(false);
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>Starts the menu music unless it is playing already; logs "1" on every call.</summary>
+    public void SplashMusicPlay()
+    {
+        if (!splashMusic.IsPlaying) splashMusic.Play();
+        Log.Info("1");
+    }
+
+    public void SplashMusicStop() => splashMusic.Stop();
+
+    /// <summary>Starts the gameplay music unless it is playing already; logs "2" on every call.</summary>
+    public void GamePlayMusicPlay()
+    {
+        if (!gamePlayMusic.IsPlaying) gamePlayMusic.Play();
+        Log.Info("2");
+    }
+
+    public void GamePlayMusicStop() => gamePlayMusic.Stop();
+}
