@@ -21,7 +21,7 @@ public sealed class FPSDisplay : Script
     /// <summary>1 / <see cref="deltaTime"/>: very high on the first frames, then the frame rate.</summary>
     public float fps { get; private set; }
 
-    private readonly GuiStyle _style = new() { Alignment = TextAnchor.MiddleCenter, TextColor = Color.White };
+    private readonly GuiStyle _style = new() { Alignment = Alignment.MiddleCenter, TextColor = Color.White };
 
     /// <summary>Every frame: smooths the unscaled frame time.</summary>
     protected override void OnUpdate()

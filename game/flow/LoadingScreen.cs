@@ -52,7 +52,7 @@ public static class LoadingScreen
         tagline.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 1f), new Vector2(-64f, 40f), new Vector2(0f, 88f));
 
         var dots = Label(canvas, "loadingText", SceneLoader.LoadingWord + ".", 34f, FontStyle.Bold, Lane);
-        dots.Alignment = TextAnchor.MiddleLeft;
+        dots.Alignment = Alignment.MiddleLeft;
         // Left-aligned from a fixed start, so the word stays put while the dots grow.
         dots.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(240f, 50f), new Vector2(-84f, 70f));
 
@@ -78,7 +78,7 @@ public static class LoadingScreen
         text.FontSize = size;
         text.Style = style;
         text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
+        text.Alignment = Alignment.MiddleCenter;
         text.HorizontalOverflow = HorizontalOverflow.Overflow;
         // Shrinks, never clips, in a narrow portrait window.
         text.BestFit = true;

@@ -78,7 +78,7 @@ internal static class DemoScene
         banner.GetComponent<Image>()!.Color = new Color(0.98f, 0.62f, 0.16f);
         banner.Rect().Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(360f, 54f), new Vector2(0f, 28f));
         var bannerText = Label(banner, "Text", "Ready? Drive!", 26f, Vector2.Zero);
-        bannerText.Alignment = TextAnchor.MiddleCenter;
+        bannerText.Alignment = Alignment.MiddleCenter;
         bannerText.RectTransform.Stretch();
         banner.SetActive(false);
 
@@ -89,7 +89,7 @@ internal static class DemoScene
         button.TargetGraphic = reset.GetComponent<Image>();
         button.OnClick.Bind(car, nameof(DemoCar.ResetClick));
         var resetText = Label(reset, "Text", "Reset", 20f, Vector2.Zero);
-        resetText.Alignment = TextAnchor.MiddleCenter;
+        resetText.Alignment = Alignment.MiddleCenter;
         resetText.RectTransform.Stretch();
 
         canvas.AddComponent<DemoDirector>().Banner = banner;
@@ -101,7 +101,7 @@ internal static class DemoScene
         var text = go.GetComponent<Text>()!;
         text.Value = value;
         text.FontSize = size;
-        text.Alignment = TextAnchor.UpperLeft;
+        text.Alignment = Alignment.UpperLeft;
         go.Rect().Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(-40f, size * 1.4f), new Vector2(20f, offset.Y));
         return text;
     }

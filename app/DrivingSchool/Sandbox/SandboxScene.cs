@@ -63,7 +63,7 @@ internal static class SandboxScene
         text.Value = value;
         text.FontSize = size;
         text.Color = color;
-        text.Alignment = TextAnchor.UpperLeft;
+        text.Alignment = Alignment.UpperLeft;
         go.Rect().Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(-40f, size * 1.4f), new Vector2(20f, y));
         return text;
     }

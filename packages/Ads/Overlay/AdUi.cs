@@ -31,7 +31,7 @@ internal static class AdUi
     }
 
     public static Text Label(string name, Transform parent, float x, float y, float width, float height, string value, float size,
-        Color color, FontStyle style = FontStyle.Normal, TextAnchor alignment = TextAnchor.UpperLeft)
+        Color color, FontStyle style = FontStyle.Normal, Alignment alignment = Alignment.UpperLeft)
     {
         var text = Box(name, parent, x, y, width, height).AddComponent<Text>();
         text.Value = value;

@@ -64,6 +64,6 @@ internal sealed class BannerAdView
         AdUi.Label("Line", c, textLeft, h * 0.52f, textWidth, h * 0.4f, HouseAdCopy.BannerLine, h * 0.24f, AdPalette.Muted);
         var get = AdUi.Box("Get", c, size.Width - pill - 8, (h - h * 0.56f) / 2f, pill, h * 0.56f);
         AdUi.Paint(get, _art.RoundedSmall, AdPalette.Action, sliced: true);
-        AdUi.Label("Text", get.Transform, 0, 0, pill, h * 0.56f, HouseAdCopy.BannerAction, h * 0.26f, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter);
+        AdUi.Label("Text", get.Transform, 0, 0, pill, h * 0.56f, HouseAdCopy.BannerAction, h * 0.26f, Color.White, FontStyle.Bold, Alignment.MiddleCenter);
     }
 }

@@ -39,16 +39,16 @@ internal sealed class FullScreenAdView
 
         var badge = AdUi.Box("AdBadge", c, 24, 22, 46, 26);
         AdUi.Paint(badge, art.RoundedSmall, AdPalette.Badge, sliced: true);
-        AdUi.Label("Text", badge.Transform, 0, 0, 46, 26, "Ad", 15, AdPalette.Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
+        AdUi.Label("Text", badge.Transform, 0, 0, 46, 26, "Ad", 15, AdPalette.Ink, FontStyle.Bold, Alignment.MiddleCenter);
 
         AdUi.Paint(AdUi.Box("Icon", c, 40, 68, 124, 124), art.Icon, Color.White);
         AdUi.Label("Title", c, 188, 76, 420, 50, HouseAdCopy.Title, 38, AdPalette.Ink, FontStyle.Bold);
         AdUi.Label("Tagline", c, 188, 130, 420, 60, HouseAdCopy.Tagline, 21, AdPalette.Muted);
-        AdUi.Label("Features", c, 40, 212, 560, 30, HouseAdCopy.Features, 18, AdPalette.Muted, alignment: TextAnchor.MiddleCenter);
+        AdUi.Label("Features", c, 40, 212, 560, 30, HouseAdCopy.Features, 18, AdPalette.Muted, alignment: Alignment.MiddleCenter);
 
         var action = AdUi.Centred(ActionName, c, CardWidth, 258, 280, 62);
         AdUi.Paint(action, art.Rounded, AdPalette.Action, sliced: true);
-        AdUi.Label("Text", action.Transform, 0, 0, 280, 62, HouseAdCopy.Action, 26, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter);
+        AdUi.Label("Text", action.Transform, 0, 0, 280, 62, HouseAdCopy.Action, 26, Color.White, FontStyle.Bold, Alignment.MiddleCenter);
         AdUi.MakeButton(action, onAction);
 
         if (withProgress)
@@ -60,7 +60,7 @@ internal sealed class FullScreenAdView
             _progressFill.Set(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
             AdUi.Paint(fill, art.RoundedSmall, AdPalette.Action, sliced: true);
         }
-        _status = AdUi.Label("AdStatus", c, 20, 368, CardWidth - 40, 34, "", 18, AdPalette.Muted, alignment: TextAnchor.MiddleCenter);
+        _status = AdUi.Label("AdStatus", c, 20, 368, CardWidth - 40, 34, "", 18, AdPalette.Muted, alignment: Alignment.MiddleCenter);
 
         // Top right of the screen, on top of everything else in the ad.
         _close = UIObject.Create(CloseName, _root.Transform);

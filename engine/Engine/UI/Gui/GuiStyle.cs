@@ -7,7 +7,7 @@ public sealed class GuiStyle
 {
     private float _fontSize = 14f;
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public Alignment Alignment { get; set; } = Alignment.UpperLeft;
 
     /// <summary>Em height in pixels; must be positive.</summary>
     public float FontSize

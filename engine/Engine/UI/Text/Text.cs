@@ -20,7 +20,7 @@ public sealed class Text : Graphic, ILayoutElement
     private float _fontSize = 14f;
     private FontStyle _style;
     private float _lineSpacing = 1f;
-    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private Alignment _alignment = Alignment.UpperLeft;
     private HorizontalOverflow _horizontalOverflow = HorizontalOverflow.Wrap;
     private VerticalOverflow _verticalOverflow = VerticalOverflow.Truncate;
     private bool _bestFit;
@@ -70,7 +70,7 @@ public sealed class Text : Graphic, ILayoutElement
         set => Set(ref _lineSpacing, Positive(value, nameof(LineSpacing)));
     }
 
-    public TextAnchor Alignment
+    public Alignment Alignment
     {
         get => _alignment;
         set => Set(ref _alignment, value);

@@ -9,7 +9,7 @@ internal readonly record struct TextSettings(
     FontStyle Style,
     float FontSize,
     float LineSpacing,
-    TextAnchor Alignment,
+    Alignment Alignment,
     HorizontalOverflow HorizontalOverflow,
     VerticalOverflow VerticalOverflow,
     bool BestFit,

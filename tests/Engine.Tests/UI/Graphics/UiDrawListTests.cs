@@ -207,7 +207,7 @@ public class UiDrawListTests
         text.FontSize = 20;
         text.Color = Color.Yellow;
         text.Value = "ab\n<color=#FF000080>c</color>d";
-        text.Alignment = TextAnchor.UpperRight;
+        text.Alignment = Alignment.UpperRight;
 
         var commands = Draw(game);
 

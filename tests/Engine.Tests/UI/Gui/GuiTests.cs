@@ -81,10 +81,10 @@ public class GuiTests
     }
 
     [Theory]
-    [InlineData(TextAnchor.UpperLeft, 100, 50)]
-    [InlineData(TextAnchor.MiddleCenter, 150, 88)]
-    [InlineData(TextAnchor.LowerRight, 200, 126)]
-    public void Labels_align_their_text_in_the_window_rectangle(TextAnchor alignment, float x, float y)
+    [InlineData(Alignment.UpperLeft, 100, 50)]
+    [InlineData(Alignment.MiddleCenter, 150, 88)]
+    [InlineData(Alignment.LowerRight, 200, 126)]
+    public void Labels_align_their_text_in_the_window_rectangle(Alignment alignment, float x, float y)
     {
         using var game = new TestGame();
         var style = new GuiStyle { Alignment = alignment, FontSize = 20, Font = Font.BuiltIn };

@@ -10,7 +10,7 @@ namespace Engine.Tests.UI.Text;
 /// </summary>
 public class TextLayoutTests
 {
-    private static TextSettings Settings(float size = 20, TextAnchor alignment = TextAnchor.UpperLeft, HorizontalOverflow wrap = HorizontalOverflow.Wrap,
+    private static TextSettings Settings(float size = 20, Alignment alignment = Alignment.UpperLeft, HorizontalOverflow wrap = HorizontalOverflow.Wrap,
         VerticalOverflow vertical = VerticalOverflow.Overflow, bool bestFit = false, int min = 10, int max = 40, float spacing = 1f, Font? font = null,
         FontStyle style = FontStyle.Normal) =>
         new(font ?? Font.BuiltIn, style, size, spacing, alignment, wrap, vertical, bestFit, min, max, RichText: true);
@@ -55,22 +55,22 @@ public class TextLayoutTests
     }
 
     // Lines "ab" (20 wide) and "abcd" (40 wide), 24 high each, in a 100 x 100 rectangle.
-    public static TheoryData<TextAnchor, float, float, float> AnchorCases => new()
+    public static TheoryData<Alignment, float, float, float> AnchorCases => new()
     {
-        { TextAnchor.UpperLeft, 0, 0, 0 },
-        { TextAnchor.UpperCenter, 40, 30, 0 },
-        { TextAnchor.UpperRight, 80, 60, 0 },
-        { TextAnchor.MiddleLeft, 0, 0, 26 },
-        { TextAnchor.MiddleCenter, 40, 30, 26 },
-        { TextAnchor.MiddleRight, 80, 60, 26 },
-        { TextAnchor.LowerLeft, 0, 0, 52 },
-        { TextAnchor.LowerCenter, 40, 30, 52 },
-        { TextAnchor.LowerRight, 80, 60, 52 },
+        { Alignment.UpperLeft, 0, 0, 0 },
+        { Alignment.UpperCenter, 40, 30, 0 },
+        { Alignment.UpperRight, 80, 60, 0 },
+        { Alignment.MiddleLeft, 0, 0, 26 },
+        { Alignment.MiddleCenter, 40, 30, 26 },
+        { Alignment.MiddleRight, 80, 60, 26 },
+        { Alignment.LowerLeft, 0, 0, 52 },
+        { Alignment.LowerCenter, 40, 30, 52 },
+        { Alignment.LowerRight, 80, 60, 52 },
     };
 
     [Theory]
     [MemberData(nameof(AnchorCases))]
-    public void Aligns_each_line_and_the_block_to_the_anchor(TextAnchor anchor, float x0, float x1, float y0)
+    public void Aligns_each_line_and_the_block_to_the_anchor(Alignment anchor, float x0, float x1, float y0)
     {
         var layout = TextLayouter.Layout("ab\nabcd", Settings(alignment: anchor), new Vector2(100, 100));
         var (first, second) = (layout.Lines[0], layout.Lines[1]);
@@ -110,11 +110,11 @@ public class TextLayoutTests
     }
 
     [Theory]
-    [InlineData(VerticalOverflow.Truncate, TextAnchor.UpperLeft, new[] { "a", "b" }, 0f, true)]
-    [InlineData(VerticalOverflow.Truncate, TextAnchor.LowerLeft, new[] { "a", "b" }, 2f, true)]
-    [InlineData(VerticalOverflow.Overflow, TextAnchor.UpperLeft, new[] { "a", "b", "c", "d" }, 0f, false)]
-    [InlineData(VerticalOverflow.Overflow, TextAnchor.LowerLeft, new[] { "a", "b", "c", "d" }, -46f, false)]
-    public void Vertical_truncation_drops_lines_that_do_not_fit_completely(VerticalOverflow mode, TextAnchor anchor, string[] lines, float firstY, bool truncated)
+    [InlineData(VerticalOverflow.Truncate, Alignment.UpperLeft, new[] { "a", "b" }, 0f, true)]
+    [InlineData(VerticalOverflow.Truncate, Alignment.LowerLeft, new[] { "a", "b" }, 2f, true)]
+    [InlineData(VerticalOverflow.Overflow, Alignment.UpperLeft, new[] { "a", "b", "c", "d" }, 0f, false)]
+    [InlineData(VerticalOverflow.Overflow, Alignment.LowerLeft, new[] { "a", "b", "c", "d" }, -46f, false)]
+    public void Vertical_truncation_drops_lines_that_do_not_fit_completely(VerticalOverflow mode, Alignment anchor, string[] lines, float firstY, bool truncated)
     {
         // Four 24-high lines in a 50-high rectangle: two fit.
         var layout = TextLayouter.Layout("a\nb\nc\nd", Settings(vertical: mode, alignment: anchor), new Vector2(100, 50));

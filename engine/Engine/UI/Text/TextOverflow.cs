@@ -1,19 +1,5 @@
 namespace Engine.UI;
 
-/// <summary>Where text sits in its rectangle: a row (upper, middle, lower) and a column (left, center, right).</summary>
-public enum TextAnchor
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
-}
-
 /// <summary>What happens to a line wider than its rectangle.</summary>
 public enum HorizontalOverflow
 {

@@ -1,6 +1,6 @@
 namespace Engine.UI;
 
-/// <summary>Where content sits inside a larger rectangle: one of nine points, top row first.</summary>
+/// <summary>Where content sits inside a larger rectangle (text in its box, children in a layout group): one of nine points, top row first.</summary>
 public enum Alignment
 {
     UpperLeft,
