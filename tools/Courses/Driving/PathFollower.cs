@@ -28,7 +28,7 @@ namespace DrivingSchool.Tools.Courses.Driving;
 internal sealed class PathFollower
 {
     /// <summary>Metres of travel over which the rear axle's offset from the path settles.</summary>
-    private const float SettlingLength = 2.2f;
+    private const float SettlingLength = 1.8f;
     private const float Damping = 0.85f;
     private const float LateralGain = 1f / (SettlingLength * SettlingLength);
     private const float HeadingGain = 2f * Damping / SettlingLength;
@@ -175,6 +175,8 @@ internal sealed class PathFollower
         float curvature = run.CurvatureAt(_probe.Distance + preview) - LateralGain * _probe.Lateral - HeadingGain * MathF.Sin(headingError);
         // Positive wheel angles turn the nose left; in reverse the same angle bends the path of travel the other way.
         float wheelLeft = run.Direction * MathF.Atan(VehicleDimensions.Wheelbase * curvature) * 180f / MathF.PI;
+        // Steer is a share of the full lock, which narrows above about 20 km/h; at the courses' top speed of 6 m/s
+        // it is within 6 % of the walking-pace lock used here, and the feedback takes up the difference.
         return Math.Clamp(-wheelLeft / VehicleDimensions.MaxSteerAngle, -1f, 1f);
     }
 

@@ -158,9 +158,6 @@ internal sealed class PathRun
     /// <summary>Angle of a direction: counter-clockwise seen from above (+Y), 0 along world +X.</summary>
     public static float AngleOf(Vector2 direction) => MathF.Atan2(-direction.Y, direction.X);
 
-    /// <summary>The unit direction of an angle from <see cref="AngleOf"/>.</summary>
-    public static Vector2 DirectionOf(float angle) => new(MathF.Cos(angle), -MathF.Sin(angle));
-
     /// <summary>How far <paramref name="v"/> points to the left of the unit <paramref name="along"/>, seen from above.</summary>
     public static float Cross(Vector2 along, Vector2 v) => along.Y * v.X - along.X * v.Y;
 
