@@ -71,7 +71,7 @@ internal static class CourseDrive
             if (follower.Done)
             {
                 if (recorder.FinishTime is null) return Fail("came to rest without having entered a finish volume");
-                if (!course.Finishes.Any(f => Footprints.Of(f).Contains(pose.Body))) return Fail($"came to rest {Miss(course, pose)} not wholly inside a finish volume,");
+                if (!course.Finishes.Any(f => Footprints.Of(f).Contains(pose.Body))) return Fail($"came to rest {Miss(course, pose)}, not wholly inside a finish volume,");
                 return End(null);
             }
             if (now > limit) return Fail($"ran out of time ({F(limit)} s)");
@@ -89,11 +89,10 @@ internal static class CourseDrive
     /// <summary>How far the car at rest is from the path's final pose: the rear axle's distance and the turn between the headings.</summary>
     private static string Miss(Course course, CarPose pose)
     {
-        var path = new Checking.PathTimeline(course.Path);
-        int last = course.Path.Count - 1;
-        float distance = System.Numerics.Vector2.Distance(pose.RearAxle, Footprints.Flat(course.Path[last].Position));
-        float turn = Checking.PathTimeline.WrapAngle(pose.Yaw - path.HeadingAtPoint(last)) * 180f / MathF.PI;
-        return $"{F(distance)} m and {F(turn)} degrees off the path's final pose,";
+        var run = PathRun.Split(course.Path)[^1];
+        float distance = Vector2.Distance(pose.RearAxle, Footprints.Flat(course.Path[^1].Position));
+        float turn = PathRun.WrapAngle(PathRun.AngleOf(Footprints.Forward(pose.Yaw) * run.Direction) - run.EndHeading) * 180f / MathF.PI;
+        return $"{F(distance)} m and {F(MathF.Abs(turn))} degrees off the path's final pose";
     }
 
     private static string Where(PathFollower follower) => $"{F(follower.PathDistance)} m along the path (near point {follower.NearestPoint})";

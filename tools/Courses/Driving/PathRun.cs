@@ -76,6 +76,9 @@ internal sealed class PathRun
 
     public float Length => _distances[^1];
 
+    /// <summary>Direction of travel at the run's last point, radians.</summary>
+    public float EndHeading => _headings[^1];
+
     /// <summary>Distance along the run of the path's point <paramref name="pathIndex"/> (First..Last).</summary>
     public float DistanceOf(int pathIndex) => _distances[pathIndex - First];
 
