@@ -4,6 +4,7 @@ benchmarks.Add("music", Engine.Bench.MusicBench.Run);
 benchmarks.Add("physics", Engine.Bench.PhysicsBench.Run);
 benchmarks.Add("render", Engine.Bench.RenderBench.Run);
 benchmarks.Add("vehicle", Engine.Bench.VehicleBench.Run);
+benchmarks.Add("validator", Engine.Bench.ValidatorBench.Run);
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
 {

@@ -1,19 +1,24 @@
 using DrivingSchool.Content;
 using DrivingSchool.Tools.Courses.Checking;
+using DrivingSchool.Tools.Courses.Driving;
 using DrivingSchool.Tools.Courses.Generation;
 
 namespace DrivingSchool.Tools.Courses;
 
 /// <summary>
-/// The command line: "generate [N...] [--out DIR]" writes the course files, "validate [N...] [--dir DIR]" checks
-/// them. Without numbers every scene is done; the folder defaults to game/content/courses of the repository the
-/// command runs in.
+/// The command line: "generate [N...] [--out DIR]" writes the course files, "validate [N...] [--dir DIR]
+/// [--geometric]" checks them: on paper first, then by driving the real car through each in the physics engine,
+/// several courses at once (one per processor); "--geometric" stops after the check on paper. Without numbers
+/// every scene is done; the folder defaults to game/content/courses of the repository the command runs in.
 /// </summary>
 internal static class CoursesCommand
 {
     private const string Usage = """
         usage: Courses generate [N...] [--out DIR]   write Level_N.json for the given scenes (all 100 by default)
-               Courses validate [N...] [--dir DIR]   check the course files; exits non-zero unless all pass
+               Courses validate [N...] [--dir DIR] [--geometric]
+                                                     check the course files, on paper and then by driving the
+                                                     car through them (only on paper with --geometric);
+                                                     exits non-zero unless all pass
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -25,9 +30,11 @@ internal static class CoursesCommand
         }
         List<int> scenes;
         string? directory;
+        bool geometricOnly;
         try
         {
-            (scenes, directory) = ParseArguments(args[1..], args[0] == "generate" ? "--out" : "--dir");
+            bool validating = args[0] == "validate";
+            (scenes, directory, geometricOnly) = ParseArguments(args[1..], validating ? "--dir" : "--out", validating ? "--geometric" : null);
         }
         catch (FormatException ex)
         {
@@ -40,7 +47,8 @@ internal static class CoursesCommand
             case "generate":
                 return Generate(scenes, directory ?? RepositoryCourses(), output, errors);
             case "validate":
-                int passed = new CourseValidator(new GeometricDriver(), output).Run(directory ?? RepositoryCourses(), scenes);
+                ICourseDriver[] stages = geometricOnly ? [new GeometricDriver()] : [new GeometricDriver(), new PhysicsDriver()];
+                int passed = new CourseValidator(stages, output, Environment.ProcessorCount).Run(directory ?? RepositoryCourses(), scenes);
                 return passed == scenes.Count ? 0 : 1;
             default:
                 errors.WriteLine($"unknown command '{args[0]}'");
@@ -71,22 +79,27 @@ internal static class CoursesCommand
         return failed == 0 ? 0 : 1;
     }
 
-    private static (List<int> Scenes, string? Directory) ParseArguments(string[] args, string directoryOption)
+    private static (List<int> Scenes, string? Directory, bool Flag) ParseArguments(string[] args, string directoryOption, string? flagOption)
     {
         var scenes = new List<int>();
         string? directory = null;
+        bool flag = false;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == directoryOption)
+            if (flagOption is not null && args[i] == flagOption)
+            {
+                flag = true;
+            }
+            else if (args[i] == directoryOption)
             {
                 if (i + 1 >= args.Length) throw new FormatException($"{directoryOption} needs a folder");
                 directory = args[++i];
             }
             else if (int.TryParse(args[i], out int n) && n >= 0 && n < CourseLibrary.SceneCount) scenes.Add(n);
-            else throw new FormatException($"'{args[i]}' is neither a scene number 0..{CourseLibrary.SceneCount - 1} nor {directoryOption}");
+            else throw new FormatException($"'{args[i]}' is neither a scene number 0..{CourseLibrary.SceneCount - 1} nor {directoryOption}{(flagOption is null ? "" : " nor " + flagOption)}");
         }
         if (scenes.Count == 0) scenes.AddRange(Enumerable.Range(0, CourseLibrary.SceneCount));
-        return (scenes, directory);
+        return (scenes, directory, flag);
     }
 
     /// <summary>game/content/courses of the repository around the working directory.</summary>

@@ -2,37 +2,62 @@ using DrivingSchool.Content;
 
 namespace DrivingSchool.Tools.Courses.Checking;
 
-/// <summary>Loads course files and runs a driver on each, one line per course and a "validated K/N" line last.</summary>
-internal sealed class CourseValidator(ICourseDriver driver, TextWriter output)
+/// <summary>
+/// Loads course files and tries each with a chain of drivers, cheapest first: a course passes when every stage
+/// passes, and fails at the first stage that fails. Courses are independent, so up to
+/// <paramref name="parallelism"/> of them run at once, each on its own thread. Writes one line per course, in
+/// scene order as soon as it and every course before it are done, then "validated K/N".
+/// </summary>
+internal sealed class CourseValidator(IReadOnlyList<ICourseDriver> stages, TextWriter output, int parallelism = 1)
 {
-    /// <summary>Number of courses that loaded and passed.</summary>
+    public CourseValidator(ICourseDriver driver, TextWriter output, int parallelism = 1) : this([driver], output, parallelism) { }
+
+    /// <summary>Number of courses that loaded and passed every stage.</summary>
     public int Run(string directory, IReadOnlyList<int> scenes)
     {
-        int passed = 0;
-        foreach (int scene in scenes)
+        if (stages.Count == 0) throw new ArgumentException("A validator needs at least one driver.", nameof(stages));
+        var verdicts = new (CourseVerdict Verdict, string Stage)?[scenes.Count];
+        int printed = 0, passed = 0;
+        var printing = new Lock();
+        Parallel.For(0, scenes.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallelism) }, i =>
         {
-            var name = CourseLibrary.SceneName(scene);
-            CourseVerdict verdict;
-            try
+            var result = Validate(directory, scenes[i]);
+            lock (printing)
             {
-                verdict = driver.Drive(CourseLibrary.Load(scene, directory));
+                verdicts[i] = result;
+                for (; printed < verdicts.Length && verdicts[printed] is { } done; printed++)
+                    if (Print(done.Verdict, done.Stage)) passed++;
             }
-            catch (CourseLoadException ex)
-            {
-                verdict = new CourseVerdict(name, false, [ex.Message], "does not load");
-            }
-            if (verdict.Passed)
-            {
-                passed++;
-                output.WriteLine($"{name,-9} pass  {verdict.Summary}");
-            }
-            else
-            {
-                output.WriteLine($"{name,-9} FAIL  {verdict.Summary}");
-                foreach (var problem in verdict.Problems) output.WriteLine($"          - {problem}");
-            }
-        }
+        });
         output.WriteLine($"validated {passed}/{scenes.Count}");
         return passed;
+    }
+
+    private (CourseVerdict, string) Validate(string directory, int scene)
+    {
+        Course course;
+        try
+        {
+            course = CourseLibrary.Load(scene, directory);
+        }
+        catch (CourseLoadException ex)
+        {
+            return (new CourseVerdict(CourseLibrary.SceneName(scene), false, [ex.Message], "does not load"), "load");
+        }
+        CourseVerdict verdict = null!;
+        foreach (var stage in stages)
+        {
+            verdict = stage.Drive(course);
+            if (!verdict.Passed) return (verdict, stage.Name);
+        }
+        return (verdict, stages[^1].Name);
+    }
+
+    private bool Print(CourseVerdict verdict, string stage)
+    {
+        string prefix = stages.Count > 1 ? stage + ": " : "";
+        output.WriteLine($"{verdict.Scene,-9} {(verdict.Passed ? "pass" : "FAIL")}  {prefix}{verdict.Summary}");
+        foreach (var problem in verdict.Problems) output.WriteLine($"          - {problem}");
+        return verdict.Passed;
     }
 }

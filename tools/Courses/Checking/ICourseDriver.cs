@@ -3,8 +3,9 @@ using DrivingSchool.Content;
 namespace DrivingSchool.Tools.Courses.Checking;
 
 /// <summary>
-/// Something that tries a course and says whether it can be finished: today the geometric check, later a real car
-/// driven through the physics engine. Called on the validating thread, one course at a time.
+/// Something that tries a course and says whether it can be finished: the geometric check on paper, or the real car
+/// driven through the physics engine. The validator calls it from several threads at once, one course per call, so
+/// an implementation keeps no state between calls.
 /// </summary>
 internal interface ICourseDriver
 {

@@ -55,6 +55,26 @@ internal readonly record struct Rect2(Vector2 Centre, Vector2 AxisX, Vector2 Axi
         return true;
     }
 
+    /// <summary>Shortest distance between the two rectangles, metres; 0 when they overlap.</summary>
+    public float DistanceTo(in Rect2 other)
+    {
+        if (Overlaps(other)) return 0f;
+        // Two disjoint convex polygons are nearest at a corner of one of them.
+        float best = float.MaxValue;
+        foreach (var corner in Corners()) best = MathF.Min(best, other.DistanceTo(corner));
+        foreach (var corner in other.Corners()) best = MathF.Min(best, DistanceTo(corner));
+        return best;
+    }
+
+    /// <summary>Distance from <paramref name="point"/> to this rectangle, metres; 0 inside it.</summary>
+    public float DistanceTo(Vector2 point)
+    {
+        var d = point - Centre;
+        float x = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, AxisX)) - HalfX);
+        float z = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, AxisZ)) - HalfZ);
+        return MathF.Sqrt(x * x + z * z);
+    }
+
     /// <summary>Distance along the unit <paramref name="direction"/> from <paramref name="origin"/> to this rectangle, or null when the ray misses it.</summary>
     public float? RayDistance(Vector2 origin, Vector2 direction)
     {

@@ -1,0 +1,30 @@
+using DrivingSchool.Content;
+using DrivingSchool.Tools.Courses.Checking;
+
+namespace DrivingSchool.Tools.Courses.Driving;
+
+/// <summary>Drives a course with the real car in the physics engine (<see cref="CourseDrive"/>).</summary>
+internal sealed class PhysicsDriver : ICourseDriver
+{
+    public string Name => "physics";
+
+    /// <summary>A course that makes the engine throw fails, saying what was thrown, rather than stopping the other courses.</summary>
+    public CourseVerdict Drive(Course course)
+    {
+        DriveResult result;
+        try
+        {
+            result = CourseDrive.Run(course);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return new CourseVerdict(course.Scene, false, [ex.ToString()], $"the drive threw {ex.GetType().Name}: {ex.Message}");
+        }
+        if (!result.Passed) return new CourseVerdict(course.Scene, false, [], result.Failure!);
+        var (gap, obstacle) = result.Closest;
+        var closest = obstacle is null ? "nothing within reach" : $"closest {CourseCheck.F(gap)} m to {obstacle}";
+        return new CourseVerdict(course.Scene, true, [],
+            $"finished in {CourseCheck.F(result.FinishSeconds!.Value)} s, parked at {CourseCheck.F(result.Seconds)} s " +
+            $"(the path plans {CourseCheck.F(result.PlannedSeconds)} s), {closest}");
+    }
+}
