@@ -28,6 +28,7 @@ public sealed class ScenarioRunner : IDisposable
     {
         var run = new ScenarioRun(_host, _log);
         var steps = script.Steps;
+        foreach (var verb in steps.Select(s => s.Verb).Distinct()) verb.RunStarting?.Invoke(run);
         for (int i = 0; i < steps.Count; i++)
         {
             if (_host.ShouldQuit) return new ScenarioResult(script, ScenarioEnd.GameQuit, i, i > 0 ? steps[i - 1] : null, null);
