@@ -20,7 +20,8 @@ public sealed class ScenarioRunner : IDisposable
     }
 
     /// <summary>
-    /// Runs every step in order. Stops at the first failed expectation, at <c>quit</c>, or when the game quits
+    /// Runs every step in order, after the <see cref="ScenarioVerb.RunStarting"/> hook of each verb the script uses
+    /// (once per verb, in order of first use). Stops at the first failed expectation, at <c>quit</c>, or when the game quits
     /// on its own (a success: the rest of the steps did not run). A step that quits leaves shutting the host down
     /// to its owner. Exceptions from the game's handlers pass through under the host's exception policy.
     /// </summary>
