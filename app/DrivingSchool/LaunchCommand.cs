@@ -36,12 +36,37 @@ internal sealed class LaunchCommand
         HelpName = "N",
         CustomParser = ParseCourse,
     };
+    private readonly Option<string?> _settings = new("--settings")
+    {
+        Description = "Override settings of the build (store links, feed addresses, ad key) with the keys in the JSON FILE.",
+        HelpName = "FILE",
+    };
+    // Read as the fill rate it stands for: a bool option would take no word and leave "off" as a stray argument.
+    private readonly Option<double?> _adFill = new("--ad-fill")
+    {
+        Description = "Whether ads fill: on (default) or off (every load ends in no fill).",
+        HelpName = "on|off",
+        CustomParser = ParseFillRate,
+    };
+    private readonly Option<double?> _adLatency = new("--ad-latency")
+    {
+        Description = "Seconds from an ad load request to its result, 0 or more (default 1).",
+        HelpName = "SECONDS",
+        CustomParser = result => ParseSeconds(result, "--ad-latency", allowZero: true),
+    };
+    private readonly Option<double?> _adLength = new("--ad-length")
+    {
+        Description = "Length of a rewarded video in seconds, more than 0 (default 15).",
+        HelpName = "SECONDS",
+        CustomParser = result => ParseSeconds(result, "--ad-length", allowZero: false),
+    };
 
     public LaunchCommand()
     {
         Root = new RootCommand("Driving School: drive from the spawn point into the finish zone without touching an obstacle.")
         {
             _headless, _script, _dataDir, _device, _screen, _offline, _seed, _scene, _course,
+            _settings, _adFill, _adLatency, _adLength,
         };
         Root.Validators.Add(result =>
         {
@@ -66,7 +91,7 @@ internal sealed class LaunchCommand
         return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
-    private LaunchOptions Read(ParseResult parsed) => new(
+    internal LaunchOptions Read(ParseResult parsed) => new(
         Headless: parsed.GetValue(_headless),
         ScriptPath: parsed.GetValue(_script),
         DataDirectory: parsed.GetValue(_dataDir),
@@ -74,7 +99,33 @@ internal sealed class LaunchCommand
         Offline: parsed.GetValue(_offline),
         Seed: parsed.GetValue(_seed),
         Scene: parsed.GetValue(_scene),
-        Course: parsed.GetValue(_course));
+        Course: parsed.GetValue(_course),
+        SettingsPath: parsed.GetValue(_settings),
+        AdFillRate: parsed.GetValue(_adFill),
+        AdLatencySeconds: parsed.GetValue(_adLatency),
+        AdLengthSeconds: parsed.GetValue(_adLength));
+
+    private static double? ParseFillRate(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        switch (text.ToLowerInvariant())
+        {
+            case "on": return 1.0;
+            case "off": return 0.0;
+            default:
+                result.AddError($"--ad-fill: expected on or off, got '{text}'");
+                return null;
+        }
+    }
+
+    private static double? ParseSeconds(ArgumentResult result, string option, bool allowZero)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double seconds)
+            && double.IsFinite(seconds) && (allowZero ? seconds >= 0 : seconds > 0)) return seconds;
+        result.AddError($"{option}: '{text}' is not a number of seconds {(allowZero ? "of 0 or more" : "above 0")}");
+        return null;
+    }
 
     /// <summary>Courses are numbered from 1 on the command line, as players count levels; scenes count from 0.</summary>
     private static int? ParseCourse(ArgumentResult result)

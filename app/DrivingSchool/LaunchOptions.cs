@@ -11,4 +11,8 @@ internal sealed record LaunchOptions(
     bool Offline,
     int? Seed,
     string? Scene,
-    int? Course);
+    int? Course,
+    string? SettingsPath,
+    double? AdFillRate,
+    double? AdLatencySeconds,
+    double? AdLengthSeconds);

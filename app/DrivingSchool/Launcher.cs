@@ -1,3 +1,7 @@
+using Ads;
+using Analytics;
+using Analytics.Automation;
+using DrivingSchool.Settings;
 using Engine.Automation;
 using Engine.Hosting;
 
@@ -18,13 +22,25 @@ internal static class Launcher
             return ExitCodes.BadInput;
         }
 
+        BuildSettings settings;
+        try
+        {
+            settings = BuildSettingsLoader.Load(BuildSettingsLoader.DefaultsPath, launch.SettingsPath, Environment.GetEnvironmentVariable,
+                warning => Console.Error.WriteLine($"DrivingSchool: warning: {warning}"));
+        }
+        catch (BuildSettingsException ex)
+        {
+            Console.Error.WriteLine($"DrivingSchool: {ex.Message}");
+            return ExitCodes.BadInput;
+        }
+
         // The whole scenario is checked before a host exists, so a typo costs nothing.
         ScenarioScript? script = null;
         if (launch.ScriptPath is { } path)
         {
             try
             {
-                script = ScenarioScript.Load(path, VerbRegistry.CreateDefault());
+                script = ScenarioScript.Load(path, AnalyticsVerbs.AddTo(VerbRegistry.CreateDefault()));
             }
             catch (ScenarioSyntaxException ex)
             {
@@ -49,6 +65,7 @@ internal static class Launcher
             Seed = launch.Seed ?? Defaults.Seed,
         };
         using var host = HostFactory.Create(launch.Headless, options);
+        ConfigureServices(host, launch, settings);
         try
         {
             return script is null ? RunUntilQuit(host) : RunScenario(host, script);
@@ -58,6 +75,23 @@ internal static class Launcher
             Console.Error.WriteLine($"DrivingSchool: {ex.Message}");
             return ExitCodes.BadInput;
         }
+    }
+
+    /// <summary>
+    /// Hands the run's settings to the services while the host's context exists but no scene has loaded yet, so
+    /// the start scene's first ad load and first event already use them. On the thread that drives the host.
+    /// </summary>
+    internal static void ConfigureServices(GameHost host, LaunchOptions launch, BuildSettings settings)
+    {
+        var ads = new AdMediationOptions();
+        AdMediation.Configure(host.Context, new AdMediationOptions
+        {
+            FillRate = launch.AdFillRate ?? ads.FillRate,
+            LoadLatencySeconds = launch.AdLatencySeconds ?? ads.LoadLatencySeconds,
+            RewardedVideoSeconds = launch.AdLengthSeconds ?? ads.RewardedVideoSeconds,
+        });
+        AnalyticsService.Configure(host.Context, new AnalyticsOptions { CollectorAddress = settings.AnalyticsCollectorAddress });
+        host.Context.Log.Info($"Build settings: {settings}");
     }
 
     private static Engine.Core.ResourceCatalog CreateResources()

@@ -40,19 +40,20 @@ public static class ScenarioParser
         }
         var rule = verb.Arguments;
         int given = line.WordCount - 1;
-        bool countFits = rule.EndsWithText ? given > rule.Words : given == rule.Words;
+        bool countFits = rule.EndsWithText ? given > rule.Words : given >= rule.Words && given <= rule.Words + rule.OptionalWords;
         if (!countFits)
         {
             error = $"{verb.Name} takes {Describe(rule)} ({verb.Usage}), got {(given == 0 ? "none" : given == 1 ? "1 word" : $"{given} words")}";
             return null;
         }
         var values = new List<string>(rule.Count);
-        for (int w = 1; w <= rule.Words; w++) values.Add(line.Word(w));
+        int words = rule.EndsWithText ? rule.Words : given;
+        for (int w = 1; w <= words; w++) values.Add(line.Word(w));
         if (rule.EndsWithText) values.Add(line.TextFrom(rule.Words + 1));
         try
         {
             var action = verb.Bind(new VerbArguments(values));
-            return new ScenarioStep(lineNumber, line.Content, action);
+            return new ScenarioStep(lineNumber, line.Content, verb, action);
         }
         catch (FormatException ex)
         {
@@ -63,6 +64,7 @@ public static class ScenarioParser
 
     private static string Describe(ArgumentRule rule)
     {
+        if (rule.OptionalWords > 0) return $"{rule.Words} to {rule.Words + rule.OptionalWords} arguments";
         string words = rule.Words == 1 ? "1 argument" : $"{rule.Words} arguments";
         if (!rule.EndsWithText) return words;
         return rule.Words == 0 ? "text" : $"{words} then text";

@@ -20,7 +20,8 @@ public sealed class ScenarioRunner : IDisposable
     }
 
     /// <summary>
-    /// Runs every step in order. Stops at the first failed expectation, at <c>quit</c>, or when the game quits
+    /// Runs every step in order, after the <see cref="ScenarioVerb.RunStarting"/> hook of each verb the script uses
+    /// (once per verb, in order of first use). Stops at the first failed expectation, at <c>quit</c>, or when the game quits
     /// on its own (a success: the rest of the steps did not run). A step that quits leaves shutting the host down
     /// to its owner. Exceptions from the game's handlers pass through under the host's exception policy.
     /// </summary>
@@ -28,6 +29,7 @@ public sealed class ScenarioRunner : IDisposable
     {
         var run = new ScenarioRun(_host, _log);
         var steps = script.Steps;
+        foreach (var verb in steps.Select(s => s.Verb).Distinct()) verb.RunStarting?.Invoke(run);
         for (int i = 0; i < steps.Count; i++)
         {
             if (_host.ShouldQuit) return new ScenarioResult(script, ScenarioEnd.GameQuit, i, i > 0 ? steps[i - 1] : null, null);

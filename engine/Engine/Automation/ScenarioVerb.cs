@@ -32,5 +32,11 @@ public sealed class ScenarioVerb
 
     public Func<VerbArguments, VerbAction> Bind { get; }
 
+    /// <summary>
+    /// Optional; runs once when a run of a script that uses this verb starts, before its first step, on the thread
+    /// that drives the host. For verbs that compare with how things stood at the start, e.g. what was written since.
+    /// </summary>
+    public Action<ScenarioRun>? RunStarting { get; init; }
+
     public override string ToString() => Usage;
 }

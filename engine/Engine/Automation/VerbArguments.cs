@@ -14,6 +14,9 @@ public sealed class VerbArguments
 
     internal VerbArguments(IReadOnlyList<string> values) => _values = values;
 
+    /// <summary>How many arguments the command was given; less than the rule's most only for optional words.</summary>
+    public int Count => _values.Count;
+
     public string Text(int index) => _values[index];
 
     /// <summary>A duration in seconds: finite and not negative.</summary>

@@ -1,0 +1,57 @@
+using System.Text.RegularExpressions;
+
+namespace DrivingSchool.Settings;
+
+/// <summary>One key of the settings: its name in JSON, its environment variable, and what a valid value is.</summary>
+internal sealed partial class SettingRule
+{
+    private readonly Func<string, string?> _problem;
+
+    private SettingRule(string key, bool optional, bool secret, Func<string, string?> problem)
+    {
+        Key = key;
+        Optional = optional;
+        Secret = secret;
+        _problem = problem;
+        EnvironmentVariable = BuildSettingsLoader.EnvironmentPrefix + CamelWords().Replace(key, "$1_$2").ToUpperInvariant();
+    }
+
+    /// <summary>The JSON key, e.g. "adAppKey".</summary>
+    public string Key { get; }
+
+    /// <summary>The variable that overrides it, e.g. DRIVINGSCHOOL_AD_APP_KEY.</summary>
+    public string EnvironmentVariable { get; }
+
+    /// <summary>May be null in JSON or empty in its variable: the feature it names is off.</summary>
+    public bool Optional { get; }
+
+    /// <summary>Its value never appears in a message or a log line.</summary>
+    public bool Secret { get; }
+
+    /// <summary>Why <paramref name="value"/> is not valid, or null when it is.</summary>
+    public string? Problem(string value) => _problem(value);
+
+    public static SettingRule AdKey(string key) => new(key, optional: false, secret: true, value =>
+        AdKeyText().IsMatch(value) ? null : "the value (secret, not shown) is not 8 lowercase hexadecimal characters (0-9, a-f)");
+
+    public static SettingRule WebAddress(string key, bool optional = false) => new(key, optional, secret: false, value =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? null
+            : $"'{value}' is not an absolute http or https address");
+
+    /// <summary>A link another app opens by its own scheme, e.g. fb://page/123.</summary>
+    public static SettingRule AppLink(string key) => new(key, optional: false, secret: false, value =>
+        Uri.TryCreate(value, UriKind.Absolute, out _) ? null : $"'{value}' is not an absolute link such as fb://page/123");
+
+    public static SettingRule PackageName(string key) => new(key, optional: false, secret: false, value =>
+        PackageText().IsMatch(value) ? null : $"'{value}' is not a package name such as com.example.app");
+
+    [GeneratedRegex("([a-z0-9])([A-Z])")]
+    private static partial Regex CamelWords();
+
+    [GeneratedRegex("^[0-9a-f]{8}$")]
+    private static partial Regex AdKeyText();
+
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
+    private static partial Regex PackageText();
+}
