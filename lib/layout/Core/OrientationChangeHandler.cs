@@ -7,7 +7,7 @@ namespace Vornik;
 /// physical diagonal. Holds no screen state: every member reads the screen at the moment of the call, so a rotation
 /// or a resize shows in the very next answer. Game thread only (it reads the current engine context).
 /// </summary>
-public class OrientationChangeHandler
+public sealed class OrientationChangeHandler
 {
     public const string PortraitId = "Portrait";
     public const string LandscapeId = "Landscape";
