@@ -7,13 +7,13 @@ namespace Engine.Tests.Support;
 /// A real headless host on a virtual clock with a throw-away data directory, for one test. Build the scene in
 /// code (directly or through <see cref="Scenes"/>), drive it with <see cref="Frames"/> or <see cref="Seconds"/>,
 /// then assert. Failing handlers throw out of the frame that ran them. Each frame advances the virtual clock by
-/// <c>frameTime</c> seconds (1/60 unless a test needs other frame rates).
+/// <c>frameTime</c> seconds (1/60 unless a test needs other frame rates). <c>isPlaying: false</c> runs in authoring mode.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     public TestGame(Action<SceneCatalog>? scenes = null, string? startScene = null, ResourceCatalog? resources = null,
         string? dataDirectory = null, bool rethrow = true, Engine.Platform.ScreenProfile? screen = null, bool offline = false,
-        double frameTime = 1.0 / 60.0)
+        double frameTime = 1.0 / 60.0, bool isPlaying = true)
     {
         var catalog = new SceneCatalog();
         scenes?.Invoke(catalog);
@@ -30,6 +30,7 @@ public sealed class TestGame : IDisposable
             Screen = screen ?? Engine.Platform.ScreenProfile.DesktopDefault,
             Offline = offline,
             FrameTime = frameTime,
+            IsPlaying = isPlaying,
         });
         Host.Context.Log.AddSink(LogCapture);
         Host.Start();
