@@ -9,7 +9,7 @@ public static class API
     private const string ServiceName = "GameDesignData";
 
     /// <summary>Path of the worksheet feed below <see cref="FeedOptions.Endpoint"/>; {0} is the workbook key.</summary>
-    private const string WorksheetQuery = "feeds/worksheets/{0}/public/full";
+    private const string WorksheetQuery = "/feeds/worksheets/{0}/public/full";
 
     internal const string NoWorksheetsMessage = "Please check if spreadsheet is published to web and its ID is OK";
 
@@ -32,7 +32,7 @@ public static class API
         {
             ArgumentNullException.ThrowIfNull(worksheet);
             using var client = new FeedClient(ServiceName, options);
-            var address = new Uri(WithTrailingSlash(options.Endpoint), string.Format(WorksheetQuery, Uri.EscapeDataString(Worksheet.spreadsheetId)));
+            var address = new Uri(options.Endpoint.GetLeftPart(UriPartial.Path).TrimEnd('/') + string.Format(WorksheetQuery, Uri.EscapeDataString(Worksheet.spreadsheetId)));
             var feed = client.QueryWorksheets(address);
             if (feed.Entries.Count == 0) throw new InvalidOperationException(NoWorksheetsMessage);
             worksheet.Parse(feed);
@@ -42,7 +42,4 @@ public static class API
             Log.Info(FailurePrefix + e);
         }
     }
-
-    private static Uri WithTrailingSlash(Uri endpoint) =>
-        endpoint.AbsolutePath.EndsWith('/') ? endpoint : new Uri(endpoint.GetLeftPart(UriPartial.Path) + "/");
 }

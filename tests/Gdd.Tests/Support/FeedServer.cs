@@ -16,6 +16,7 @@ public sealed class FeedServer : IDisposable
     private readonly Dictionary<string, Func<HttpListenerResponse, CancellationToken, Task>> _routes = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
     private readonly List<string> _requested = new();
+    private int _disposed;
 
     public FeedServer()
     {
@@ -109,8 +110,10 @@ public sealed class FeedServer : IDisposable
         return port;
     }
 
+    /// <summary>Stops listening and cancels running handlers; a second call does nothing.</summary>
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
         _stop.Cancel();
         _listener.Close();
         _stop.Dispose();
