@@ -134,20 +134,27 @@ public sealed class HostileFeedTests : IDisposable
     [Fact]
     public void SlowCellFeedsTogetherAreBoundedByTheSyncTimeout()
     {
+        using var world = new GddFixture(requestTimeout: TimeSpan.FromSeconds(1.5), syncTimeout: TimeSpan.FromSeconds(2));
         var book = new Workbook();
         for (int i = 0; i < 6; i++) book.Sheet($"S{i}", ("A1", "x"));
-        book.PublishTo(_world.Server);
+        book.PublishTo(world.Server);
         for (int i = 0; i < 6; i++)
         {
             string xml = Workbook.CellFeed($"S{i}", [("A1", "x")]);
-            // Each answer alone stays inside the 0.8 s request timeout; together they pass the 2 s sync timeout.
-            _world.Server.Map($"/cells/{i}", async (response, cancel) =>
+            // Each answer alone stays well inside the 1.5 s request timeout; together they pass the 2 s sync timeout.
+            world.Server.Map($"/cells/{i}", async (response, cancel) =>
             {
-                await Task.Delay(TimeSpan.FromMilliseconds(500), cancel);
+                await Task.Delay(TimeSpan.FromMilliseconds(600), cancel);
                 await FeedServer.WriteAsync(response, Encoding.UTF8.GetBytes(xml), cancel);
             });
         }
+        var data = new RecordingWorksheet();
+        var clock = Stopwatch.StartNew();
 
-        Assert.Contains("did not finish within the sync's 2 s", SyncAndGetFailure());
+        world.Sync(data);
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"The sync blocked for {clock.Elapsed}.");
+        Assert.Equal(0, data.Calls);
+        Assert.Contains("did not finish within the sync's 2 s", Assert.Single(world.Failures));
     }
 }

@@ -61,6 +61,23 @@ public sealed class SheetLayoutTests : IDisposable
     }
 
     [Fact]
+    public void ColumnNamesMatchUnderATurkishCulture()
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("tr-TR");
+        try
+        {
+            var sheet = _world.SheetOf(("A1", "ID"), ("B1", "Title"), ("A2", "7"), ("B2", "x"));
+            Assert.Equal(7, sheet.Single().ParseInt("id", -1));
+            Assert.Equal("x", sheet.Single().ParseString("TITLE"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
     public void DuplicateAndEmptyColumnNamesAreReportedAndTheFirstNameKeepsItsColumn()
     {
         var sheet = _world.SheetOf(
