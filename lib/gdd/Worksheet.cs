@@ -1,0 +1,35 @@
+namespace Vornik.Gdd;
+
+/// <summary>
+/// Base of design-data objects (data assets stored with the game content). <see cref="API.Sync"/> fills one
+/// from the workbook <see cref="spreadsheetId"/> by calling <see cref="Parse(IReadOnlyDictionary{string, Sheet})"/>.
+/// </summary>
+public class Worksheet
+{
+    /// <summary>Key of the published workbook every data object is filled from.</summary>
+    public const string spreadsheetId = "drivingschool-design-data";
+
+    /// <summary>
+    /// Builds every sheet of <paramref name="feed"/> (one cell-feed request each, in feed order) and then calls the
+    /// hook once with all of them. Titles are compared exactly; a repeated title, or any failure while building,
+    /// throws before the hook runs, so the object keeps its previous content.
+    /// </summary>
+    public void Parse(WorksheetFeed feed)
+    {
+        ArgumentNullException.ThrowIfNull(feed);
+        var sheets = new Dictionary<string, Sheet>(StringComparer.Ordinal);
+        foreach (var entry in feed.Entries)
+        {
+            // Checked before building, so a repeated title costs no request.
+            if (sheets.ContainsKey(entry.Title))
+                throw new InvalidOperationException($"The workbook has two worksheets titled '{entry.Title}'; rename one so each title is unique.");
+            sheets.Add(entry.Title, new Sheet(entry));
+        }
+        Parse(sheets);
+    }
+
+    /// <summary>Receives all sheets by title, on the thread that called the sync. Does nothing here; data objects override it.</summary>
+    protected virtual void Parse(IReadOnlyDictionary<string, Sheet> sheets)
+    {
+    }
+}
