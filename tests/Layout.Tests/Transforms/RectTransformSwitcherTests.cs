@@ -42,7 +42,7 @@ public sealed class RectTransformSwitcherTests
         var element = UIObject.Create("Panel");
         var rect = element.Rect();
         Place(rect, seed: 1f, rollDegrees: -90f);
-        var switcher = element.AddComponent<InspectableRectTransformSwitcher>();
+        var switcher = element.AddComponent<OpenRectTransformSwitcher>();
 
         var portrait = switcher.State("Portrait");
         Assert.False(portrait.Clean);
@@ -71,7 +71,7 @@ public sealed class RectTransformSwitcherTests
         var element = UIObject.Create("Panel");
         var rect = element.Rect();
         Place(rect, seed: 1f, rollDegrees: -90f);
-        var switcher = element.AddComponent<InspectableRectTransformSwitcher>();
+        var switcher = element.AddComponent<OpenRectTransformSwitcher>();
 
         game.Context.Screen.Set(Screens.LandscapePhone);
         game.Frames(2);
@@ -88,7 +88,7 @@ public sealed class RectTransformSwitcherTests
         var element = UIObject.Create("Panel");
         var rect = element.Rect();
         Place(rect, seed: 1f, rollDegrees: 0f);
-        var switcher = element.AddComponent<InspectableRectTransformSwitcher>();
+        var switcher = element.AddComponent<OpenRectTransformSwitcher>();
 
         game.Context.Screen.Set(Screens.PortraitTablet);
         switcher.ChangeStatesSet(StatesSet.PortraitLandscapePhoneTablet);
@@ -116,7 +116,7 @@ public sealed class RectTransformSwitcherTests
         using var game = new TestGame(screen: Screens.PortraitPhone, isPlaying: false);
         var container = UIObject.Create("Container");
         var element = UIObject.Create("Panel", container.Transform);
-        var switcher = element.AddComponent<InspectableRectTransformSwitcher>();
+        var switcher = element.AddComponent<OpenRectTransformSwitcher>();
 
         game.Context.Screen.Set(Screens.PortraitTablet);
         switcher.ChangeStatesSet(StatesSet.PortraitLandscapePhoneTablet);

@@ -15,7 +15,7 @@ public sealed class TransformSwitcherTests
         item.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
         item.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         item.Transform.LocalScale = new Vector3(2f, 2f, 2f);
-        var switcher = item.AddComponent<InspectableTransformSwitcher>();
+        var switcher = item.AddComponent<OpenTransformSwitcher>();
         Assert.Equal(270f, switcher.State("Portrait").LocalEulerAngles.Z, 1e-3f);
         Assert.True(switcher.State("Landscape").Clean);
 
