@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Tests.Support;
@@ -25,7 +24,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
 
         for (int round = 0; round < Kills; round++)
         {
-            int reported = RunChildAndKill(dir.Path, TimeSpan.FromMilliseconds(random.Next(0, 120)), out string stderr);
+            int reported = KilledChild.RunAndKill("PrefsKillChild.dll", dir.Path, "flushed ", TimeSpan.FromMilliseconds(random.Next(0, 120)), out string stderr);
             string where = $"round {round}, seed {seed}, child reported {reported}, stderr: {stderr}";
 
             using (JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, "prefs.json")))) { }
@@ -44,45 +43,5 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
             previous = counter;
         }
         output.WriteLine($"counter after {Kills} kills: {previous}");
-    }
-
-    /// <summary>Starts the child, lets it finish at least one frame, kills it after <paramref name="delay"/>; returns the last frame it reported.</summary>
-    private static int RunChildAndKill(string dataDirectory, TimeSpan delay, out string stderr)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PrefsKillChild.dll"));
-        start.ArgumentList.Add(dataDirectory);
-
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("The child did not start.");
-        var errors = child.StandardError.ReadToEndAsync();
-        int last = 0;
-        using var firstFrame = new ManualResetEventSlim();
-        var reader = Task.Run(async () =>
-        {
-            while (await child.StandardOutput.ReadLineAsync() is { } line)
-            {
-                if (line.StartsWith("flushed ", StringComparison.Ordinal)) Volatile.Write(ref last, int.Parse(line.AsSpan(8)));
-                firstFrame.Set();
-            }
-        });
-        bool started = firstFrame.Wait(TimeSpan.FromSeconds(15));
-        Thread.Sleep(delay);
-        child.Kill(entireProcessTree: true);
-        child.WaitForExit();
-        reader.Wait(TimeSpan.FromSeconds(5));
-        stderr = errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result : "";
-        Assert.True(started, "the child never reported a frame: " + stderr);
-        return Volatile.Read(ref last);
-    }
-
-    private static string DotnetHost()
-    {
-        string? self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

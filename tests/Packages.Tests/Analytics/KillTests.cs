@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Analytics;
 using Engine.Tests.Platform;
+using Engine.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Packages.Tests.Analytics;
@@ -27,7 +27,7 @@ public sealed class KillTests(ITestOutputHelper output)
 
         for (int round = 0; round < Kills; round++)
         {
-            reportedTotal += RunChildAndKill(dir.Path, TimeSpan.FromMilliseconds(random.Next(0, 150)), out string stderr);
+            reportedTotal += KilledChild.RunAndKill("AnalyticsKillChild.dll", dir.Path, "written ", TimeSpan.FromMilliseconds(random.Next(0, 150)), out string stderr);
             string where = $"round {round}, seed {seed}, stderr: {stderr}";
             long onDisk = CheckFiles(dir.Path, allowCutTail: true, where, out bool cut);
             if (cut) cutTails++;
@@ -80,45 +80,5 @@ public sealed class KillTests(ITestOutputHelper output)
             }
         }
         return expected - 1;
-    }
-
-    /// <summary>Starts the child, lets it finish at least one frame, kills it after <paramref name="delay"/>; returns how many events it reported.</summary>
-    private static int RunChildAndKill(string dataDirectory, TimeSpan delay, out string stderr)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "AnalyticsKillChild.dll"));
-        start.ArgumentList.Add(dataDirectory);
-
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("The child did not start.");
-        var errors = child.StandardError.ReadToEndAsync();
-        int last = 0;
-        using var firstFrame = new ManualResetEventSlim();
-        var reader = Task.Run(async () =>
-        {
-            while (await child.StandardOutput.ReadLineAsync() is { } line)
-            {
-                if (line.StartsWith("written ", StringComparison.Ordinal)) Volatile.Write(ref last, int.Parse(line.AsSpan(8)));
-                firstFrame.Set();
-            }
-        });
-        bool started = firstFrame.Wait(TimeSpan.FromSeconds(15));
-        Thread.Sleep(delay);
-        child.Kill(entireProcessTree: true);
-        child.WaitForExit();
-        reader.Wait(TimeSpan.FromSeconds(5));
-        stderr = errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result : "";
-        Assert.True(started, "the child never reported a frame: " + stderr);
-        return Volatile.Read(ref last);
-    }
-
-    private static string DotnetHost()
-    {
-        string? self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }
