@@ -1,6 +1,7 @@
 using Ads;
 using Analytics;
 using Analytics.Automation;
+using DrivingSchool.Common;
 using DrivingSchool.Settings;
 using Engine.Automation;
 using Engine.Hosting;
@@ -91,6 +92,7 @@ internal static class Launcher
             RewardedVideoSeconds = launch.AdLengthSeconds ?? ads.RewardedVideoSeconds,
         });
         AnalyticsService.Configure(host.Context, new AnalyticsOptions { CollectorAddress = settings.AnalyticsCollectorAddress });
+        BuildSettings.Configure(host.Context, settings);
         host.Context.Log.Info($"Build settings: {settings}");
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DrivingSchool.Common;
 
 namespace DrivingSchool.Settings;
 

@@ -1,5 +1,6 @@
 using Ads;
 using DrivingSchool;
+using DrivingSchool.Common;
 using DrivingSchool.Settings;
 using Engine.Tests.Support;
 

@@ -1,3 +1,4 @@
+using DrivingSchool.Common;
 using DrivingSchool.Settings;
 
 namespace Game.Tests.App;
