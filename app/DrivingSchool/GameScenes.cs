@@ -13,7 +13,7 @@ internal static class GameScenes
     public const string SandboxScene = Sandbox.SandboxScene.Name;
 
     /// <param name="course">The course (scene number, from 0) the sandbox drives.</param>
-    public static SceneCatalog CreateCatalog(int course = 0) => new SceneCatalog()
+    public static SceneCatalog CreateCatalog(int course = 0) => Flow.GameSceneCatalog.AddTo(new SceneCatalog())
         .Add(DemoScene.Name, DemoScene.Build)
         .Add(Sandbox.SandboxScene.Name, scene => Sandbox.SandboxScene.Build(scene, course));
 }

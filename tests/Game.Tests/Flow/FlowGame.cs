@@ -12,7 +12,7 @@ internal static class FlowGame
 {
     public static TestGame Create(string? startScene = null, double frameTime = 1.0 / 60.0) => new(scenes: c =>
     {
-        GameSceneCatalog.AddTo(c);
+        GameSceneCatalog.AddLoaders(c);
         c.Add(SceneNames.Splash, _ => new GameObject("Menu"));
         for (int m = 0; m < Levels.SceneCount; m++) c.Add(Levels.ScenePrefix + m, _ => new GameObject("Level"));
         c.Add("Empty", _ => { });
