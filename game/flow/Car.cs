@@ -12,4 +12,6 @@ public sealed class Car : Script
     public Material bodyColorMaterial = null!;
 
     public static Car? instance { get => Slot.Value; private set => Slot.Value = value; }
+
+    protected override void OnCreate() => instance = this;
 }

@@ -27,6 +27,8 @@ public sealed class Game_Manager : Script, ISceneManager
 
     public Component? NoInternetPanel => noInternet_Panel;
 
+    protected override void OnCreate() => Instance = this;
+
     public void ClickSound() => throw new NotImplementedException();
 
     public Color HexToColor(string hexacode) => throw new NotImplementedException();

@@ -18,5 +18,7 @@ public sealed class UI_Manager : Script, ISceneManager
 
     public Component? NoInternetPanel => noInternet_Panel;
 
+    protected override void OnCreate() => Instance = this;
+
     public void ClickSound() => throw new NotImplementedException();
 }
