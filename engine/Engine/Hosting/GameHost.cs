@@ -97,6 +97,7 @@ public abstract class GameHost : IDisposable
         RunFixedSteps(c);
         c.GameThread.Drain();
         c.UI.ProcessPointers();
+        c.UI.ProcessKeyboard();
 
         foreach (var s in c.Objects.Lifecycle.LiveSnapshot())
             if (s.Handlers.Update && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnUpdate), s.OnUpdate);

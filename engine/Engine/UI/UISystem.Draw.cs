@@ -22,5 +22,6 @@ public sealed partial class UISystem
             if (!RectMask.TryGetClip(graphic, rect, screenHeight, out var clip)) continue;
             graphic.Emit(new UIDrawContext(list, tint, clip, rect.LocalToWorld, screenHeight));
         }
+        EmitFocusRing(list);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.UI.Events;
 
 namespace Engine.UI.Widgets;
@@ -13,8 +14,28 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Raised on the game thread in the pointer phase of the frame the click completes.</summary>
     public UIEvent OnClick { get; }
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>What a completed click does: raises <see cref="OnClick"/> when interactable (the keyboard's Enter presses the focused button this way).</summary>
+    internal void Press()
     {
         if (IsInteractable) OnClick.Invoke();
     }
+
+    internal override void OnActivationChanged()
+    {
+        base.OnActivationChanged();
+        if (IsActiveAndEnabled) EngineContext.Current.UI.RegisterFocusable(this);
+        else _focusContext?.UI.UnregisterFocusable(this);
+        _focusContext = IsActiveAndEnabled ? EngineContext.Current : null;
+    }
+
+    internal override void OnRemoved()
+    {
+        base.OnRemoved();
+        _focusContext?.UI.UnregisterFocusable(this);
+        _focusContext = null;
+    }
+
+    private EngineContext? _focusContext;
 }
