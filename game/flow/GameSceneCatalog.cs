@@ -1,3 +1,5 @@
+using DrivingSchool.Controls;
+using DrivingSchool.Services;
 using Engine.Core;
 
 namespace DrivingSchool.Flow;
@@ -16,7 +18,13 @@ public static class GameSceneCatalog
     {
         ArgumentNullException.ThrowIfNull(catalog);
         return catalog
-            .Add(SceneNames.Startup, _ => LoadingScreen.Build<Loading_start>())
+            .Add(SceneNames.Startup, _ =>
+            {
+                // The persistent services exist from the first scene on: the level scenes use them without checking.
+                BGSoundObject.Create();
+                AdServiceObject.Create();
+                LoadingScreen.Build<Loading_start>();
+            })
             .Add(SceneNames.Loading, _ => LoadingScreen.Build<Loading>())
             .Add(SceneNames.LoadingHome, _ => LoadingScreen.Build<Loading_Home>());
     }

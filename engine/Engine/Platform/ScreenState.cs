@@ -52,6 +52,9 @@ public static class Screen
     /// <summary>Portrait when taller than wide; a square screen counts as landscape.</summary>
     public static ScreenOrientation Orientation => S.Profile.Height > S.Profile.Width ? ScreenOrientation.Portrait : ScreenOrientation.Landscape;
 
+    /// <summary>The <see cref="SleepTimeout"/> that keeps the screen on for as long as the game runs.</summary>
+    public const int NeverSleep = -1;
+
     public static int SleepTimeout
     {
         get => S.SleepTimeout;
