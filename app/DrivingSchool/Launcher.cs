@@ -13,13 +13,17 @@ internal static class Launcher
 {
     private static readonly HostOptions Defaults = new();
 
-    public static int Run(LaunchOptions launch)
+    public static int Run(LaunchOptions launch) => Run(launch, Console.Out, Console.Error);
+
+    /// <param name="output">Receives the scenario's summary when it holds.</param>
+    /// <param name="errors">Receives every refusal, warning and failed expectation.</param>
+    public static int Run(LaunchOptions launch, TextWriter output, TextWriter errors)
     {
         var scenes = GameScenes.CreateCatalog(launch.Course ?? 0);
         string startScene = launch.Scene ?? GameScenes.StartScene;
         if (!scenes.Contains(startScene))
         {
-            Console.Error.WriteLine($"DrivingSchool: --scene: no scene named '{startScene}'; known scenes: {string.Join(", ", scenes.Names.Order())}");
+            errors.WriteLine($"DrivingSchool: --scene: no scene named '{startScene}'; known scenes: {string.Join(", ", scenes.Names.Order())}");
             return ExitCodes.BadInput;
         }
 
@@ -27,11 +31,11 @@ internal static class Launcher
         try
         {
             settings = BuildSettingsLoader.Load(BuildSettingsLoader.DefaultsPath, launch.SettingsPath, Environment.GetEnvironmentVariable,
-                warning => Console.Error.WriteLine($"DrivingSchool: warning: {warning}"));
+                warning => errors.WriteLine($"DrivingSchool: warning: {warning}"));
         }
         catch (BuildSettingsException ex)
         {
-            Console.Error.WriteLine($"DrivingSchool: {ex.Message}");
+            errors.WriteLine($"DrivingSchool: {ex.Message}");
             return ExitCodes.BadInput;
         }
 
@@ -45,12 +49,12 @@ internal static class Launcher
             }
             catch (ScenarioSyntaxException ex)
             {
-                Console.Error.WriteLine(ex.Message);
+                errors.WriteLine(ex.Message);
                 return ExitCodes.BadInput;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"{path}: cannot read the scenario: {ex.Message}");
+                errors.WriteLine($"{path}: cannot read the scenario: {ex.Message}");
                 return ExitCodes.BadInput;
             }
         }
@@ -69,11 +73,11 @@ internal static class Launcher
         ConfigureServices(host, launch, settings);
         try
         {
-            return script is null ? RunUntilQuit(host) : RunScenario(host, script);
+            return script is null ? RunUntilQuit(host) : RunScenario(host, script, output, errors);
         }
         catch (Engine.Desktop.NoDisplayException ex)
         {
-            Console.Error.WriteLine($"DrivingSchool: {ex.Message}");
+            errors.WriteLine($"DrivingSchool: {ex.Message}");
             return ExitCodes.BadInput;
         }
     }
@@ -109,7 +113,7 @@ internal static class Launcher
         return ExitCodes.Success;
     }
 
-    private static int RunScenario(GameHost host, ScenarioScript script)
+    private static int RunScenario(GameHost host, ScenarioScript script, TextWriter output, TextWriter errors)
     {
         using var runner = new ScenarioRunner(host);
         host.Start();
@@ -117,10 +121,10 @@ internal static class Launcher
         host.ShutDown();
         if (result.Succeeded)
         {
-            Console.WriteLine(result.Describe());
+            output.WriteLine(result.Describe());
             return ExitCodes.Success;
         }
-        Console.Error.WriteLine(result.Describe());
+        errors.WriteLine(result.Describe());
         return ExitCodes.ExpectationFailed;
     }
 }

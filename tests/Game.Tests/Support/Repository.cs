@@ -9,6 +9,9 @@ internal static class Repository
     public static string Courses => CourseLibrary.FindInRepository(AppContext.BaseDirectory)
         ?? throw new DirectoryNotFoundException("The tests must run inside the repository to find game/content/courses.");
 
+    /// <summary>The repository's root folder: three levels above game/content/courses.</summary>
+    public static string Root => Path.GetFullPath(Path.Combine(Courses, "..", "..", ".."));
+
     public static string TempDirectory()
     {
         var path = Path.Combine(Path.GetTempPath(), "ds-courses-" + Guid.NewGuid().ToString("N"));
