@@ -17,23 +17,23 @@ namespace DrivingSchool.Controls;
 /// </summary>
 internal static class ControlsLayout
 {
-    public const float Margin = 28f;
-    public const float ButtonWidth = 150f;
-    public const float ButtonHeight = 170f;
-    public const float Gap = 18f;
+    public const float Margin = 24f;
+    public const float ButtonWidth = 132f;
+    public const float ButtonHeight = 150f;
+    public const float Gap = 14f;
 
     /// <summary>From one column of buttons to the next.</summary>
     public const float Column = ButtonWidth + Gap;
 
     /// <summary>The drive-direction buttons, above the pedals.</summary>
     public const float DirectionRow = Margin + ButtonHeight + Gap;
-    public const float DirectionHeight = 66f;
+    public const float DirectionHeight = 58f;
 
     /// <summary>Handbrake and gentle gas, above the drive-direction buttons.</summary>
     public const float ExtraRow = DirectionRow + DirectionHeight + Gap;
-    public const float ExtraHeight = 80f;
+    public const float ExtraHeight = 66f;
 
-    public const float WheelSize = 230f;
+    public const float WheelSize = 210f;
     public const float LargestSteeringScale = 1.4f;
 
     /// <summary>The wheel's centre from the corner, so it keeps the margin at its largest size.</summary>
@@ -42,7 +42,7 @@ internal static class ControlsLayout
     /// <summary>The wheel layout's boost, above the wheel at its largest.</summary>
     public const float WheelBoostRow = WheelCentre + WheelSize * LargestSteeringScale / 2f + Gap;
 
-    private const float IconButtonSize = 84f;
+    private const float IconButtonSize = 76f;
 
     private static readonly Color SteerFill = new(0.13f, 0.16f, 0.23f, 0.72f);
     private static readonly Color GasFill = new(0.12f, 0.56f, 0.32f, 0.85f);
@@ -142,7 +142,7 @@ internal static class ControlsLayout
     {
         var (button, face) = HoldFace(parent, name, SteerFill, pointLeft ? "A" : "D", spot, size);
         var icon = UIObject.Create("Icon", face.Transform, typeof(Image));
-        icon.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(76f), Vector2.Zero);
+        icon.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(64f), Vector2.Zero);
         if (pointLeft) icon.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var image = icon.GetComponent<Image>()!;
         image.Sprite = ControlArt.Arrow;
@@ -184,8 +184,10 @@ internal static class ControlsLayout
 
     private static Button Direction(Transform parent, string handler, string caption, string hint, Spot spot, Vector2 size, MobileButtons mobile)
     {
-        var button = UiFactory.Button(parent, handler, caption, ButtonStyle.Option, UiTheme.BodySize - 2f);
+        var button = UiFactory.Button(parent, handler, caption, ButtonStyle.Option, UiTheme.BodySize - 4f);
         Put(button.GameObject.Rect(), spot, size);
+        // Room on the right for the key hint.
+        button.GetComponentInChildren<Text>(includeInactive: true)!.RectTransform.Stretch(8f, 4f, 30f, 4f);
         button.OnClick.Bind(mobile, handler);
         UiFactory.KeyHint(button.Transform, hint);
         return button;
