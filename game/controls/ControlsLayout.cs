@@ -133,7 +133,8 @@ internal static class ControlsLayout
         if (caption.Length > 0)
         {
             var text = UiFactory.Label(button.Transform, "Label", caption, UiTheme.BodySize, UiTheme.Text, FontStyle.Bold);
-            text.RectTransform.Stretch(8f, 8f, 8f, 8f);
+            // Clear of the key hint in the bottom corner.
+            text.RectTransform.Stretch(8f, hint.Length > 0 ? 22f : 8f, 8f, 6f);
         }
         return button;
     }
@@ -163,13 +164,20 @@ internal static class ControlsLayout
         return (button, face);
     }
 
+    /// <summary>The wheel on a dark disc the finger can grab anywhere; the whole disc turns with the wheel.</summary>
     private static SteeringWheel Wheel(Transform parent)
     {
         var go = UIObject.Create(nameof(Change_Control.steering), parent, typeof(Image));
         go.Rect().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(WheelSize), new Vector2(WheelCentre));
-        var image = go.GetComponent<Image>()!;
-        image.Sprite = ControlArt.Wheel;
-        image.Color = UiTheme.Text.WithAlpha(0.9f);
+        var disc = go.GetComponent<Image>()!;
+        disc.Sprite = UiArt.Disc;
+        disc.Color = SteerFill;
+        var art = UIObject.Create("Rim", go.Transform, typeof(Image));
+        art.Rect().Stretch();
+        var rim = art.GetComponent<Image>()!;
+        rim.Sprite = ControlArt.Wheel;
+        rim.Color = UiTheme.Text.WithAlpha(0.92f);
+        rim.RaycastTarget = false;
         var wheel = go.AddComponent<SteeringWheel>();
         wheel.BindKeys(Key.Left, Key.Right);
         wheel.BindKeys(Key.A, Key.D);

@@ -95,6 +95,8 @@ public sealed class MobileButtonsTests
     [InlineData(MobileController.SteeringWheel, Key.Left, 0f, -1f)]
     [InlineData(MobileController.Tilt, Key.None, 0.4f, 0.6f)]
     [InlineData(MobileController.Tilt, Key.None, -0.2f, -0.3f)]
+    [InlineData(MobileController.Tilt, Key.A, 0f, -0.9f)] // no accelerometer: the engine tilts the device by A/D or the arrows
+    [InlineData(MobileController.Tilt, Key.Right, 0f, 0.9f)]
     [InlineData(MobileController.Joystick, Key.D, 0f, 1f)]
     public void The_steering_handed_to_the_car_is_the_sum_of_the_shown_controls(MobileController mode, Key key, float tilt, float steer)
     {
@@ -102,7 +104,7 @@ public sealed class MobileButtonsTests
         g.Enter(ControlsGame.Level);
         VehicleSettings.Instance.MobileController = mode;
         g.Game.Frames(2);
-        g.Game.Input.Acceleration = new Vector3(tilt, -MathF.Sqrt(1f - tilt * tilt), 0f);
+        if (tilt != 0f) g.Game.Input.Acceleration = new Vector3(tilt, -MathF.Sqrt(1f - tilt * tilt), 0f);
         if (key != Key.None) g.Game.Input.HoldKey(key);
         g.Game.Seconds(0.8);
 
