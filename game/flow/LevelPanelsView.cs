@@ -20,7 +20,7 @@ public static class LevelPanelsView
         Line(window, "Hint", "You reached the finish without a scratch.", 44f, 30f, UiTheme.SoftText, UiTheme.BodySize - 4f);
         var next = Button(window, nameof(Level_Complete.NextClick), "Next Level", ButtonStyle.Primary, 0f, -36f, WideButton);
         next.OnClick.Bind(panel, nameof(Level_Complete.NextClick));
-        ButtonKey.Add(next, Key.Enter, "Enter");
+        Shortcut(next, "Enter", GamepadButton.South, Key.Enter);
         Button(window, nameof(Level_Complete.RestartClick), "Restart", ButtonStyle.Secondary, -HalfOffset, -130f, HalfButton)
             .OnClick.Bind(panel, nameof(Level_Complete.RestartClick));
         Button(window, nameof(Level_Complete.HomeClick), "Home", ButtonStyle.Secondary, HalfOffset, -130f, HalfButton)
@@ -41,7 +41,7 @@ public static class LevelPanelsView
         LevelLine(window, "Level {0} failed", 44f, UiTheme.SoftText, UiTheme.BodySize);
         var restart = Button(window, nameof(Crash_Panel.RestartClick), "Try Again", ButtonStyle.Primary, 0f, -36f, WideButton);
         restart.OnClick.Bind(panel, nameof(Crash_Panel.RestartClick));
-        ButtonKey.Add(restart, Key.Enter, "Enter");
+        Shortcut(restart, "Enter", GamepadButton.South, Key.Enter);
 
         var skip = Button(window, nameof(Crash_Panel.NextLevelClick), "Next Level", ButtonStyle.Success, -HalfOffset, -130f, HalfButton);
         skip.OnClick.Bind(panel, nameof(Crash_Panel.NextLevelClick));
@@ -62,7 +62,7 @@ public static class LevelPanelsView
         LevelLine(window, "Level {0}", 76f, UiTheme.SoftText);
         var resume = Button(window, nameof(Pause_Panel.ResumeClick), "Resume", ButtonStyle.Primary, 0f, -22f, WideButton);
         resume.OnClick.Bind(panel, nameof(Pause_Panel.ResumeClick));
-        ButtonKey.Add(resume, Key.Escape, "Esc");
+        Shortcut(resume, "Esc", GamepadButton.Start, Key.Escape, Key.P);
         Button(window, nameof(Pause_Panel.RestartClick), "Restart", ButtonStyle.Secondary, -HalfOffset, -116f, HalfButton)
             .OnClick.Bind(panel, nameof(Pause_Panel.RestartClick));
         Button(window, nameof(Pause_Panel.HomeClick), "Home", ButtonStyle.Secondary, HalfOffset, -116f, HalfButton)

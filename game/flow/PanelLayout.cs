@@ -1,6 +1,8 @@
 using System.Numerics;
 using DrivingSchool.Common.Ui;
+using DrivingSchool.Controls;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Widgets;
@@ -45,6 +47,16 @@ internal static class PanelLayout
         var text = Line(window, "LevelText", "", y, size + 10f, color, size);
         text.GameObject.AddComponent<LevelNumberText>().format = format;
         return text;
+    }
+
+    /// <summary>
+    /// Lets keys and a pad button press <paramref name="button"/> wherever a tap could, with <paramref name="hint"/>
+    /// shown in its corner for players at a keyboard.
+    /// </summary>
+    public static void Shortcut(Button button, string hint, GamepadButton pad, params Key[] keys)
+    {
+        UiFactory.KeyHint(button.Transform, hint);
+        ButtonShortcut.Add(button, pad, keys);
     }
 
     /// <summary>Colours the title of a window that <see cref="UiFactory.Panel{T}"/> made.</summary>

@@ -38,7 +38,7 @@ public static class PanelViews
         rate.OnClick.Bind(panel, nameof(RateUs_Panel.RateClick));
         var later = Button(window, nameof(RateUs_Panel.LaterClick), "Later", ButtonStyle.Secondary, 0f, -132f, new Vector2(RateButton.X, 60f));
         later.OnClick.Bind(panel, nameof(RateUs_Panel.LaterClick));
-        ButtonKey.Add(later, Key.Escape, "Esc");
+        Shortcut(later, "Esc", GamepadButton.East, Key.Escape);
         return panel;
     }
 
@@ -49,6 +49,6 @@ public static class PanelViews
     {
         var ok = Button(window, handler, MessageTitle.DefaultOkButtonTitle, ButtonStyle.Primary, 0f, -96f, OkButton);
         ok.OnClick.Bind(panel, handler);
-        ButtonKey.Add(ok, Key.Enter, "Enter");
+        Shortcut(ok, "Enter", GamepadButton.South, Key.Enter);
     }
 }

@@ -5,6 +5,8 @@ using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Tests.Support;
+using Engine.UI;
 using Engine.UI.Widgets;
 using Game.Tests.Support;
 using Vehicles;
@@ -56,6 +58,31 @@ public sealed class LevelSceneTests
         Assert.False(manager.crash_Panel.GameObject.ActiveSelf);
         Assert.False(manager.level_Complete.GameObject.ActiveSelf);
         Assert.True(f.Car.Exists());
+    }
+
+    [Fact]
+    public void A_registered_level_scene_plays_with_its_driving_controls_and_their_pause_button_opens_the_pause_panel()
+    {
+        var resources = new ResourceCatalog();
+        VehicleResources.Register(resources);
+        using var game = new TestGame(scenes: c => GameSceneCatalog.AddTo(c), startScene: "Level_3", resources: resources);
+        game.Frames(2);
+        var manager = Game_Manager.Instance!;
+        Assert.True(manager.controls_Panel.GameObject.ActiveInHierarchy);
+        Assert.Equal("Level 1", manager.controls_Panel.levelNo.Value);
+
+        var pause = GameObject.FindObjectsOfType<Button>().Single(b => b.Name == nameof(Change_Control.PauseClick) && b.GameObject.ActiveInHierarchy);
+        game.Input.PointerDown(pause.GameObject.Rect().ScreenCenter);
+        game.Frames(2);
+        game.Input.PointerUp();
+        game.Seconds(1.2);
+        Assert.True(LevelFixture.IsOpen(manager.pause_Panel));
+        Assert.Equal(0f, Time.TimeScale);
+
+        game.Input.PressKey(Engine.Platform.Key.Escape);
+        game.Seconds(0.5);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(LevelFixture.IsOpen(manager.pause_Panel));
     }
 
     // Every button's object carries the name of the handler it is bound to; automation and tests find them so.
