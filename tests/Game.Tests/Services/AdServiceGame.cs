@@ -13,7 +13,8 @@ namespace Game.Tests.Services;
 /// A game that opens on a scene holding the ad service, as the start-up scene does, with instant ads that always
 /// fill and can be closed at once (unless the test gives other options), and every full-screen ad event counted.
 /// Scenes to load: <see cref="Later"/> (a second ad service object), <see cref="Menu"/> and <see cref="Level"/>
-/// (their manager with a try-again panel; the level's also with a crash panel) and <see cref="Empty"/>.
+/// (their manager with a try-again panel; the level's also with a crash panel), <see cref="Empty"/> and a bare
+/// "Loading" for the crash panel's way on.
 /// </summary>
 internal sealed class AdServiceGame : IDisposable
 {
@@ -39,7 +40,8 @@ internal sealed class AdServiceGame : IDisposable
             .Add(Later, _ => AdServiceObject.Create())
             .Add(Menu, _ => new GameObject("UI_Manager").AddComponent<UI_Manager>().tryAgain_Panel = TryAgainPanel())
             .Add(Level, _ => BuildLevel())
-            .Add(Empty, _ => { }), startScene: StartUp);
+            .Add(Empty, _ => { })
+            .Add(SceneNames.Loading, _ => { }), startScene: StartUp);
         AdMediation.Configure(Game.Context, ads ?? Instant);
         if (clock is not null) AdService.Clock = clock;
         var events = AdMediation.Events;
@@ -94,7 +96,10 @@ internal sealed class AdServiceGame : IDisposable
     {
         var manager = new GameObject("Game_Manager").AddComponent<Game_Manager>();
         manager.tryAgain_Panel = TryAgainPanel();
-        manager.crash_Panel = new GameObject("Crash_Panel").AddComponent<Crash_Panel>();
+        // As in a level: the crash panel's object waits inactive until a crash, so it has not started.
+        var crash = new GameObject("Crash_Panel");
+        crash.SetActive(false);
+        manager.crash_Panel = crash.AddComponent<Crash_Panel>();
     }
 
     private static TryAgain_Panel TryAgainPanel()

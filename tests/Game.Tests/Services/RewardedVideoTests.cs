@@ -2,6 +2,7 @@ using Ads;
 using DrivingSchool.Flow;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Platform;
 
 namespace Game.Tests.Services;
 
@@ -65,9 +66,6 @@ public sealed class RewardedVideoTests
         Assert.Equal((1f, false), (Time.TimeScale, AudioPlayback.Paused));
     }
 
-    // Crash_Panel.WatchVideoSkipLevelSuccess is still a stub of the level's builder that throws NotImplementedException;
-    // reaching it is what this test shows. Once it is built, assert its effect (the next level unlocked and selected,
-    // "Loading" loaded) instead.
     [Fact]
     public void A_reward_in_a_level_skips_the_level_through_its_crash_panel()
     {
@@ -76,8 +74,12 @@ public sealed class RewardedVideoTests
         ads.Service.Show_R();
         ads.Game.Frames();
 
-        Assert.Throws<NotImplementedException>(() => ads.Game.Seconds(1));
+        ads.Game.Seconds(1);
+
         Assert.Equal(1, ads.LogCount("RewardedVideoAdRewardedEvent amount: 1, name: Reward"));
+        Assert.Equal(1, Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(1, Prefs.GetInt("Level_1_Unlocked"));
+        Assert.Equal(SceneNames.Loading, Scenes.Active.Name);
     }
 
     [Theory]
