@@ -8,7 +8,8 @@ namespace DrivingSchool.Tools.Courses;
 /// <summary>
 /// The command line: "generate [N...] [--out DIR]" writes the course files, "validate [N...] [--dir DIR]
 /// [--geometric]" checks them: on paper first, then by driving the real car through each in the physics engine,
-/// several courses at once (one per processor); "--geometric" stops after the check on paper. Without numbers
+/// then by playing each in the game's own level scene, several courses at once (one per processor);
+/// "--geometric" stops after the check on paper. Without numbers
 /// every scene is done; the folder defaults to game/content/courses of the repository the command runs in.
 /// </summary>
 internal static class CoursesCommand
@@ -16,8 +17,9 @@ internal static class CoursesCommand
     private const string Usage = """
         usage: Courses generate [N...] [--out DIR]   write Level_N.json for the given scenes (all 100 by default)
                Courses validate [N...] [--dir DIR] [--geometric]
-                                                     check the course files, on paper and then by driving the
-                                                     car through them (only on paper with --geometric);
+                                                     check the course files, on paper, then by driving the
+                                                     car through them, then by playing them in the game's
+                                                     level scenes (only on paper with --geometric);
                                                      exits non-zero unless all pass
         """;
 
@@ -47,7 +49,9 @@ internal static class CoursesCommand
             case "generate":
                 return Generate(scenes, directory ?? RepositoryCourses(), output, errors);
             case "validate":
-                ICourseDriver[] stages = geometricOnly ? [new GeometricDriver()] : [new GeometricDriver(), new PhysicsDriver()];
+                ICourseDriver[] stages = geometricOnly
+                    ? [new GeometricDriver()]
+                    : [new GeometricDriver(), new PhysicsDriver(), new LevelSceneDriver()];
                 int passed = new CourseValidator(stages, output, Environment.ProcessorCount).Run(directory ?? RepositoryCourses(), scenes);
                 return passed == scenes.Count ? 0 : 1;
             default:

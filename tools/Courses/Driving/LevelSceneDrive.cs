@@ -1,0 +1,79 @@
+using System.Globalization;
+using DrivingSchool.Common.Constants;
+using DrivingSchool.Content;
+using DrivingSchool.Controls;
+using DrivingSchool.Flow;
+using DrivingSchool.Services;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
+using Vehicles;
+
+namespace DrivingSchool.Tools.Courses.Driving;
+
+/// <summary>
+/// Plays one course as the game does: the persistent services of the start-up scene, then the real level scene
+/// around the course (its manager spawns and paints the car, its driving controls and panels are live), with the
+/// path follower as the car's external controller. The level counts as finished when the game itself opens the
+/// level-complete panel; it fails when the crash panel opens, or at twice the path's planned time plus
+/// <see cref="CourseDrive.TimeLimitExtra"/> seconds. Runs on the calling thread, which becomes the host's game thread.
+/// </summary>
+internal static class LevelSceneDrive
+{
+    private const string ServicesScene = "Services";
+
+    private static readonly string DataDirectory = Path.Combine(Path.GetTempPath(), "ds-level-drive");
+
+    /// <summary>Game seconds until the game opened the level-complete panel, or why the level was not finished.</summary>
+    public static (float? FinishSeconds, string? Failure) Run(Course course)
+    {
+        int sceneNumber = int.Parse(course.Scene.AsSpan(Levels.ScenePrefix.Length), CultureInfo.InvariantCulture);
+        var resources = new ResourceCatalog();
+        VehicleResources.Register(resources);
+        var scenes = new SceneCatalog()
+            .Add(ServicesScene, _ =>
+            {
+                BGSoundObject.Create();
+                AdServiceObject.Create();
+            })
+            .Add(course.Scene, _ => LevelScene.Build(course, ControlsView.Create, SettingsView.Create));
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Scenes = scenes,
+            Resources = resources,
+            StartScene = ServicesScene,
+            DataDirectory = Path.Combine(DataDirectory, course.Scene),
+            RethrowExceptions = true,
+            LogToConsole = false,
+            LogToFile = false,
+            Offline = true,
+            FrameTime = CourseSession.FrameSeconds,
+        });
+        host.Start();
+        Prefs.SetInt(PrefKeys.CurrentLevel, sceneNumber);
+        Scenes.LoadAsync(course.Scene);
+        host.RunFrames(2);
+
+        var manager = Game_Manager.Instance;
+        if (!manager.Exists() || !Car.instance.Exists()) return (null, "the level scene made no car");
+        var car = Car.instance.GetComponent<VehicleController>()!;
+        car.ExternallyControlled = true;
+        var recorder = car.GameObject.AddComponent<RunRecorder>();
+        var follower = new PathFollower(car, course.Path);
+        float start = Time.Now;
+        float limit = 2f * follower.PlannedSeconds + CourseDrive.TimeLimitExtra;
+
+        while (true)
+        {
+            float now = Time.Now - start;
+            if (manager.level_Complete.GameObject.ActiveSelf) return (now, null);
+            if (manager.crash_Panel.GameObject.ActiveSelf)
+                return (null, $"the crash panel opened after touching {recorder.Obstacle ?? "an obstacle"}, {F(now)} s in");
+            if (now > limit) return (null, $"the level-complete panel did not open within {F(limit)} s");
+            follower.Control(now, (float)CourseSession.FrameSeconds);
+            host.RunFrame();
+        }
+    }
+
+    private static string F(float v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+}
