@@ -47,8 +47,8 @@ internal static class GraphicFields
         s.Material = r.Asset<Material>("material", () => built?.Material);
         s.RaycastTarget = r.Bool("raycastTarget");
         if (s.Clean) return;
-        r.Require(s.FontSize > 0f && s.LineSpacing > 0f, "has a font size or line spacing that is not positive");
-        r.Require(s.ResizeTextMinSize >= 1 && s.ResizeTextMaxSize >= 1, "has a best-fit size below 1");
+        r.Require(s.FontSize > 0f && s.LineSpacing > 0f, "the font size or the line spacing is not positive");
+        r.Require(s.ResizeTextMinSize >= 1 && s.ResizeTextMaxSize >= 1, "a best-fit size is below 1");
     }
 
     public static void Write(StateWriter w, ImageState s)

@@ -51,8 +51,8 @@ internal static class LayoutFields
         s.Constraint = r.Enum<GridLayoutGroup.ConstraintMode>("constraint");
         s.ConstraintCount = r.Int("constraintCount");
         if (s.Clean) return;
-        r.Require(s.CellSize.X >= 0f && s.CellSize.Y >= 0f, "has a negative cell size");
-        r.Require(s.ConstraintCount >= 1, "has a constraint count below 1");
+        r.Require(s.CellSize.X >= 0f && s.CellSize.Y >= 0f, "a cell size is negative");
+        r.Require(s.ConstraintCount >= 1, "the constraint count is below 1");
     }
 
     public static void Write(StateWriter w, LayoutElementState s)
@@ -99,7 +99,7 @@ internal static class LayoutFields
     {
         s.AspectMode = r.Enum<AspectRatioFitter.AspectMode>("aspectMode");
         s.AspectRatio = r.Float("aspectRatio");
-        if (!s.Clean) r.Require(s.AspectRatio > 0f, "has an aspect ratio that is not positive");
+        if (!s.Clean) r.Require(s.AspectRatio > 0f, "the aspect ratio is not positive");
     }
 
     public static void Write(StateWriter w, CanvasScalerState s)
@@ -113,8 +113,8 @@ internal static class LayoutFields
         s.ReferenceResolution = r.Vector2("referenceResolution");
         s.MatchWidthOrHeight = r.Float("matchWidthOrHeight");
         if (s.Clean) return;
-        r.Require(s.ReferenceResolution.X > 0f && s.ReferenceResolution.Y > 0f, "has a reference resolution that is not positive");
-        r.Require(s.MatchWidthOrHeight is >= 0f and <= 1f, "has a width-or-height match outside 0 to 1");
+        r.Require(s.ReferenceResolution.X > 0f && s.ReferenceResolution.Y > 0f, "the reference resolution is not positive");
+        r.Require(s.MatchWidthOrHeight is >= 0f and <= 1f, "the width-or-height match is outside 0 to 1");
     }
 
     private static void WritePadding(StateWriter w, PaddingRecord p) => w.Nested("padding", n =>

@@ -106,12 +106,12 @@ internal static class LayoutFile
             && version.ValueKind == JsonValueKind.Number && !(version.TryGetInt32(out int v) && v == LayoutFormat.Version))
             throw new LayoutFormatException($"the file has format version {version.GetRawText()}; this build reads version {LayoutFormat.Version}");
         var top = new StateReader(root, "the file", resolver: null);
-        if (top.String(LayoutFormat.Format) != LayoutFormat.FormatName) throw top.Damaged($"is no \"{LayoutFormat.FormatName}\" file");
+        if (top.String(LayoutFormat.Format) != LayoutFormat.FormatName) throw top.Damaged($"format is not \"{LayoutFormat.FormatName}\"");
         top.Int(LayoutFormat.VersionField);
         string scene = top.String(LayoutFormat.Scene);
-        if (scene != sceneName) throw top.Damaged($"holds the layout of scene \"{scene}\", not \"{sceneName}\"");
+        if (scene != sceneName) throw top.Damaged($"scene is \"{scene}\", not \"{sceneName}\"");
         var list = top.Element(LayoutFormat.Switchers);
-        if (list.ValueKind != JsonValueKind.Array) throw top.Damaged($"has {LayoutFormat.Switchers} that are not a list");
+        if (list.ValueKind != JsonValueKind.Array) throw top.Damaged($"{LayoutFormat.Switchers} is not a list");
         top.End();
 
         var entries = new List<SavedSwitcher>();
@@ -122,10 +122,10 @@ internal static class LayoutFile
             var r = new StateReader(element, $"switcher {n++}", resolver: null);
             string path = r.String(LayoutFormat.Object);
             string kindName = r.String(LayoutFormat.Kind);
-            var kind = SwitcherKinds.Named(kindName) ?? throw r.Damaged($"is of kind \"{kindName}\", which is none of {SwitcherKinds.Names}");
+            var kind = SwitcherKinds.Named(kindName) ?? throw r.Damaged($"kind \"{kindName}\" is none of {SwitcherKinds.Names}");
             int index = r.OptionalInt(LayoutFormat.Index, 0);
-            r.Require(index >= 0, "has a negative index");
-            r.Require(keys.Add((path, kind.Name, index)), $"is a second entry for {kind.Name} {index} on \"{path}\"");
+            r.Require(index >= 0, "the index is negative");
+            r.Require(keys.Add((path, kind.Name, index)), $"it is a second entry for {kind.Name} {index} on \"{path}\"");
             var set = r.Enum<StatesSet>(LayoutFormat.StatesSet);
             string current = r.String(LayoutFormat.CurrentStateId);
             var states = r.Element(LayoutFormat.States);
@@ -133,7 +133,7 @@ internal static class LayoutFile
             var entry = new SavedSwitcher(path, kind, index, set, current, states);
             var checkedStates = kind.ReadStates(states, entry.Where, owner: null, resolver: null);
             if (current.Length > 0 && !checkedStates.Any(s => s.Id == current))
-                throw new LayoutFormatException($"{entry.Where} has the current state \"{current}\", which is none of its states");
+                throw new LayoutFormatException($"{entry.Where}: the current state \"{current}\" is none of its states");
             entries.Add(entry);
         }
         return entries;

@@ -37,9 +37,9 @@ internal static class ScrollFields
         s.HorizontalScrollbar = r.Object("horizontalScrollbar", go => go.GetComponent<ScrollBar>(), () => built?.HorizontalScrollBar);
         s.VerticalScrollbar = r.Object("verticalScrollbar", go => go.GetComponent<ScrollBar>(), () => built?.VerticalScrollBar);
         if (s.Clean) return;
-        r.Require(s.Elasticity > 0f, "has an elasticity that is not positive");
-        r.Require(s.DecelerationRate is >= 0f and <= 1f, "has a deceleration rate outside 0 to 1");
-        r.Require(s.ScrollSensitivity >= 0f, "has a negative scroll sensitivity");
+        r.Require(s.Elasticity > 0f, "the elasticity is not positive");
+        r.Require(s.DecelerationRate is >= 0f and <= 1f, "the deceleration rate is outside 0 to 1");
+        r.Require(s.ScrollSensitivity >= 0f, "the scroll sensitivity is negative");
     }
 
     private static RectTransform? Rect(GameObject go) => go.Transform as RectTransform;

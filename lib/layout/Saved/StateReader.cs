@@ -44,14 +44,14 @@ internal sealed class StateReader
     public float Float(string name)
     {
         var e = Field(name, JsonValueKind.Number);
-        if (!e.TryGetSingle(out float value) || !float.IsFinite(value)) throw Damaged($"has a {name} that is not a finite single-precision number");
+        if (!e.TryGetSingle(out float value) || !float.IsFinite(value)) throw Damaged($"{name} is not a finite single-precision number");
         return value;
     }
 
     public int Int(string name)
     {
         var e = Field(name, JsonValueKind.Number);
-        if (!e.TryGetInt32(out int value)) throw Damaged($"has a {name} that is not a 32-bit whole number");
+        if (!e.TryGetInt32(out int value)) throw Damaged($"{name} is not a 32-bit whole number");
         return value;
     }
 
@@ -62,7 +62,7 @@ internal sealed class StateReader
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Damaged($"has a {name} of {Describe(e)}, not true or false"),
+            _ => throw Damaged($"{name} is {Describe(e)}, not true or false"),
         };
     }
 
@@ -97,7 +97,7 @@ internal sealed class StateReader
     {
         string text = String(name);
         if (text.Length == 0 || !char.IsLetter(text[0]) || !System.Enum.TryParse<T>(text, ignoreCase: false, out var value) || !System.Enum.IsDefined(value))
-            throw Damaged($"has a {name} \"{text}\" that is none of {string.Join(", ", System.Enum.GetNames<T>())}");
+            throw Damaged($"{name} \"{text}\" is none of {string.Join(", ", System.Enum.GetNames<T>())}");
         return value;
     }
 
@@ -137,10 +137,10 @@ internal sealed class StateReader
     public void End()
     {
         foreach (var property in _object.EnumerateObject())
-            if (!_read.Contains(property.Name)) throw Damaged($"has a field \"{property.Name}\" that this build does not know");
+            if (!_read.Contains(property.Name)) throw Damaged($"\"{property.Name}\" is a field this build does not know");
     }
 
-    public LayoutFormatException Damaged(string problem) => new($"{Where} {problem}");
+    public LayoutFormatException Damaged(string problem) => new($"{Where}: {problem}");
 
     private string? Reference(string name)
     {
@@ -149,20 +149,20 @@ internal sealed class StateReader
         {
             JsonValueKind.Null => null,
             JsonValueKind.String => e.GetString()!,
-            _ => throw Damaged($"has a {name} of {Describe(e)}, not a name or null"),
+            _ => throw Damaged($"{name} is {Describe(e)}, not a name or null"),
         };
     }
 
     private float[] Numbers(string name, int count)
     {
         var e = Field(name, JsonValueKind.Array);
-        if (e.GetArrayLength() != count) throw Damaged($"has a {name} of {e.GetArrayLength()} numbers, not {count}");
+        if (e.GetArrayLength() != count) throw Damaged($"{name} has {e.GetArrayLength()} numbers, not {count}");
         var values = new float[count];
         int i = 0;
         foreach (var item in e.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetSingle(out values[i]) || !float.IsFinite(values[i]))
-                throw Damaged($"has a {name} holding {Describe(item)} where a finite number belongs");
+                throw Damaged($"{name} holds {Describe(item)} where a finite number belongs");
             i++;
         }
         return values;
@@ -170,9 +170,9 @@ internal sealed class StateReader
 
     private JsonElement Field(string name, JsonValueKind? kind = null)
     {
-        if (!_object.TryGetProperty(name, out var e)) throw Damaged($"has no {name}");
+        if (!_object.TryGetProperty(name, out var e)) throw Damaged($"{name} is missing");
         _read.Add(name);
-        if (kind is { } k && e.ValueKind != k) throw Damaged($"has a {name} of {Describe(e)}, not {Article(k)}");
+        if (kind is { } k && e.ValueKind != k) throw Damaged($"{name} is {Describe(e)}, not {Article(k)}");
         return e;
     }
 

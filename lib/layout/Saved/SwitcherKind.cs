@@ -65,7 +65,7 @@ internal sealed class SwitcherKind<TSwitcher, TState> : SwitcherKind
 
     public override IReadOnlyList<StateData> ReadStates(JsonElement states, string where, GameObject? owner, IReferenceResolver? resolver)
     {
-        if (states.ValueKind != JsonValueKind.Array) throw new LayoutFormatException($"{where} has {LayoutFormat.States} that are not a list");
+        if (states.ValueKind != JsonValueKind.Array) throw new LayoutFormatException($"{where}: {LayoutFormat.States} is not a list");
         var result = new List<StateData>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
         int n = 0;
@@ -77,8 +77,8 @@ internal sealed class SwitcherKind<TSwitcher, TState> : SwitcherKind
             n++;
             var reader = new StateReader(element, $"{where}, {label}", resolver);
             string id = reader.String(LayoutFormat.Id);
-            reader.Require(LayoutFormat.StateIds.Contains(id), $"has the id \"{id}\", which is no screen class");
-            reader.Require(ids.Add(id), "repeats an id of an earlier state");
+            reader.Require(LayoutFormat.StateIds.Contains(id), $"the id \"{id}\" is no screen class");
+            reader.Require(ids.Add(id), "its id repeats an earlier state's");
             var state = _create(id);
             state.Clean = reader.Bool(LayoutFormat.Clean);
             _read(reader, state, owner);
