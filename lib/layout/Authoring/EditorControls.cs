@@ -9,9 +9,10 @@ namespace Vornik;
 /// The editor's keys and pointer, on a surface over the whole window that takes every pointer event before the
 /// scene's own UI could: click an element to select it (again to pick the one below), drag it to move it, Shift+drag
 /// to resize; the class buttons along the top switch the view. Keys: 1-4 the four classes, arrows move (Ctrl: by
-/// 10, Shift: resize), A the next anchor preset, + and - the text size, C the next states set, P the parent, Esc
-/// clears the selection, Ctrl+S saves. After its settle time it stills the scene: game time stops and the game's
-/// scripts are switched off, so nothing but the switchers runs while the designer works.
+/// 10, Shift: resize), A the next anchor preset, + and - the text size, C the next states set, Tab the next element
+/// (Shift+Tab the one before), P the parent, Esc clears the selection, H hides or shows the bars, Ctrl+S saves.
+/// After its settle time it stills the scene: game time stops and the game's scripts are switched off, so nothing
+/// but the switchers runs while the designer works.
 /// </summary>
 internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler
 {
@@ -31,6 +32,9 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
     public double SettleSeconds { get; set; } = 1.0;
 
     public bool Settled { get; private set; }
+
+    /// <summary>Whether the bars along the top and the bottom show (H toggles them to see the whole scene).</summary>
+    public bool BarsShown { get; private set; } = true;
 
     /// <summary>The last thing the editor has to say (saved, nothing selected...), shown for a few seconds.</summary>
     public string? Message => Time.UnscaledNow < _messageUntil ? _message : null;
@@ -62,12 +66,12 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
         _pressSelected = false;
         if (!Settled) return;
         var screen = EngineContext.Current.Screen.Profile;
-        if (EditorToolbar.ButtonAt(eventData.Position, screen.Width) is { } screenClass)
+        if (BarsShown && EditorToolbar.ButtonAt(eventData.Position, screen.Width) is { } screenClass)
         {
             Session.SwitchClass(screenClass);
             return;
         }
-        if (EditorToolbar.Covers(eventData.Position, screen.Width, screen.Height)) return;
+        if (BarsShown && EditorToolbar.Covers(eventData.Position, screen.Width, screen.Height)) return;
         if (Session.Selected is { } selected && selected.ContainsScreenPoint(eventData.Position)) return;
         Session.SelectAt(eventData.Position);
         _pressSelected = true;
@@ -76,7 +80,7 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
     {
         var screen = EngineContext.Current.Screen.Profile;
-        if (!Settled || _pressSelected || EditorToolbar.Covers(eventData.Position, screen.Width, screen.Height)) return;
+        if (!Settled || _pressSelected || (BarsShown && EditorToolbar.Covers(eventData.Position, screen.Width, screen.Height))) return;
         Session.SelectAt(eventData.Position);
     }
 
@@ -103,7 +107,9 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
             return;
         }
         if (Input.GetKeyDown(Key.Escape)) Session.Select(null);
+        if (Input.GetKeyDown(Key.H)) BarsShown = !BarsShown;
         if (Input.GetKeyDown(Key.P)) Session.SelectParent();
+        if (Input.GetKeyDown(Key.Tab)) Session.SelectNext(back: Shift);
         if (Input.GetKeyDown(Key.A)) Say("Anchors: " + Session.CycleAnchors().Name);
         if (Input.GetKeyDown(Key.C)) Say("States set: " + EditorOverlay.Describe(Session.CycleStatesSet()));
         if (Pressed(Key.Plus)) Session.ChangeTextSize(1f);

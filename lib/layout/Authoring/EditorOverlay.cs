@@ -64,7 +64,14 @@ internal sealed class EditorOverlay : Script
         _white ??= new Texture2D(1, 1, [255, 255, 255, 255], "EditorWhite");
         var screen = EngineContext.Current.Screen.Profile;
         float width = screen.Width, height = screen.Height;
-        if (Session.Selected is { } selected) DrawSelection(selected);
+        if (Session.Selected is { } selected) DrawSelection(selected, width, height);
+        if (!Controls.BarsShown)
+        {
+            var hint = new Rect(width - 128f, height - 26f, 120f, 20f);
+            Fill(hint, Bar);
+            Label(hint, "H shows the editor", Soft, Alignment.MiddleCenter);
+            return;
+        }
         DrawTop(width);
         DrawBottom(width, height);
     }
@@ -96,18 +103,28 @@ internal sealed class EditorOverlay : Script
         if (Session.Selected is { } selected)
         {
             lines.Add((ObjectPaths.Of(selected.GameObject), Text));
-            lines.Add((Placement(selected), Soft));
+            if (width < EditorToolbar.NarrowWidth)
+            {
+                lines.Add((Placement(selected), Soft));
+                lines.Add((Keeping(), Soft));
+            }
+            else
+            {
+                lines.Add((Placement(selected) + " · " + Keeping(), Soft));
+            }
         }
         else
         {
             lines.Add(("Click an element of the scene to select it.", Text));
-            lines.Add(($"{EditorViews.Label(Session.Class)} view, {EditorViews.For(Session.Class)}", Soft));
+            var device = EditorViews.Device(Session.Class);
+            var view = EditorViews.For(Session.Class);
+            lines.Add(($"{EditorViews.Label(Session.Class)}: {device.Width} × {device.Height} at {N(device.Dpi)} dpi, shown at {N(100f * view.Width / device.Width)}%", Soft));
         }
         if (Controls.Message is { } message) lines.Add((message, Chosen));
         int room = EditorToolbar.BottomLines(width) - lines.Count;
         var help = width < EditorToolbar.NarrowWidth
-            ? new[] { "Drag: move · Shift+drag: resize · Arrows: move", "(Ctrl ×10, Shift: size) · A anchors · +/- text", "C classes · P parent · Esc clear · Ctrl+S save" }
-            : new[] { "Drag: move · Shift+drag: resize · Arrows: move (Ctrl ×10, Shift: resize) · A anchors · +/- text size · C states set · P parent · Esc clear · Ctrl+S save" };
+            ? new[] { "Click select · Tab next · Drag move · Shift+drag size", "Arrows move (Ctrl ×10, Shift size) · A anchors", "+/- text · C set · P parent · H bars · Ctrl+S save" }
+            : new[] { "Click: select (again: the one below) · Tab: next · Drag: move · Shift+drag: resize · Arrows: move (Ctrl ×10, Shift: resize)", "A anchors · +/- text size · C states set · P parent · Esc clear · H hide bars · Ctrl+S save" };
         foreach (var line in help.Take(Math.Max(0, room))) lines.Add((line, Soft));
         for (int i = 0; i < lines.Count; i++)
             Label(new Rect(10f, bar.Y + 5f + i * EditorToolbar.LineHeight, width - 20f, EditorToolbar.LineHeight), lines[i].Text, lines[i].Color, Alignment.MiddleLeft);
@@ -117,27 +134,35 @@ internal sealed class EditorOverlay : Script
     {
         var anchors = AnchorPreset.Matching(rect.AnchorMin, rect.AnchorMax)?.Name ?? $"{V(rect.AnchorMin)}–{V(rect.AnchorMax)}";
         string text = Session.SelectedText is { } label ? $" · text {N(label.FontSize)}" : "";
-        var switchers = Session.SelectedSwitchers;
-        string kept = switchers.Count == 0
-            ? " · not switched yet"
-            : $" · {Describe(switchers[0].CurrentStatesSet)}: {string.Join(", ", switchers.Select(s => s.GetType().Name.Replace("Switcher", "")))}";
-        string group = Session.SelectedIsPlacedByGroup ? " · placed by its parent's layout group" : "";
-        return $"at {V(rect.AnchoredPosition)} · {N(rect.Size.X)} × {N(rect.Size.Y)} · anchors {anchors}{text}{kept}{group}";
+        return $"at {V(rect.AnchoredPosition)} · {N(rect.Size.X)} × {N(rect.Size.Y)} · anchors {anchors}{text}";
     }
 
-    private void DrawSelection(RectTransform rect)
+    /// <summary>Which switchers keep the selection per class, and by which set.</summary>
+    private string Keeping()
     {
-        var (tl, tr, br, bl) = rect.GetScreenCorners();
-        var min = Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl));
-        var max = Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl));
+        var switchers = Session.SelectedSwitchers;
+        string kept = switchers.Count == 0
+            ? "no switcher yet: the first edit adds one"
+            : $"{Describe(switchers[0].CurrentStatesSet)}: {string.Join(", ", switchers.Select(s => s.GetType().Name.Replace("Switcher", "")))}";
+        return Session.SelectedIsPlacedByGroup ? kept + " · placed by its parent's layout group" : kept;
+    }
+
+    /// <summary>The element's bounds, kept inside the window so an element as wide as the screen still shows its edges.</summary>
+    private void DrawSelection(RectTransform rect, float width, float height)
+    {
         const float t = 2f;
+        var (tl, tr, br, bl) = rect.GetScreenCorners();
+        var min = Vector2.Max(Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl)), new Vector2(t));
+        var max = Vector2.Min(Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl)), new Vector2(width - t, height - t));
+        if (min.X > max.X || min.Y > max.Y) return;
         Fill(new Rect(min.X - t, min.Y - t, max.X - min.X + 2 * t, t), Outline);
         Fill(new Rect(min.X - t, max.Y, max.X - min.X + 2 * t, t), Outline);
         Fill(new Rect(min.X - t, min.Y, t, max.Y - min.Y), Outline);
         Fill(new Rect(max.X, min.Y, t, max.Y - min.Y), Outline);
         Fill(new Rect(max.X - 4f, max.Y - 4f, 8f, 8f), Outline);
         float tagWidth = MathF.Min(260f, 14f + rect.Name.Length * 8f);
-        float tagY = min.Y - t - 18f < EditorToolbar.TopHeight ? max.Y + t : min.Y - t - 18f;
+        float top = Controls.BarsShown ? EditorToolbar.TopHeight : 0f;
+        float tagY = min.Y - t - 18f < top ? MathF.Min(max.Y + t, height - 18f) : min.Y - t - 18f;
         var tag = new Rect(min.X - t, tagY, tagWidth, 18f);
         Fill(tag, Outline);
         Label(new Rect(tag.X + 6f, tag.Y, tag.Width - 8f, tag.Height), rect.Name, ChosenText, Alignment.MiddleLeft);

@@ -75,6 +75,16 @@ public sealed class EditorSession
         return Selected;
     }
 
+    /// <summary>Selects the next visible element of the scene's canvases in drawing order (the previous one going back), from the first when nothing is selected.</summary>
+    public RectTransform? SelectNext(bool back = false)
+    {
+        var all = VisibleElements(point: null);
+        if (all.Count == 0) return _selected = null;
+        int current = _selected.Exists() ? all.IndexOf(_selected) : -1;
+        int next = current < 0 ? (back ? all.Count - 1 : 0) : (current + (back ? all.Count - 1 : 1)) % all.Count;
+        return _selected = all[next];
+    }
+
     /// <summary>Selects <paramref name="element"/> directly (null clears the selection).</summary>
     public void Select(RectTransform? element) => _selected = element;
 
@@ -205,21 +215,28 @@ public sealed class EditorSession
     /// <summary>Every visible element of the scene's canvases at the point, topmost first.</summary>
     private List<RectTransform> ElementsAt(Vector2 screenPoint)
     {
+        var found = VisibleElements(screenPoint);
+        found.Reverse();
+        return found;
+    }
+
+    /// <summary>The elements of the scene's canvases that draw something visible (at the point, when given), in drawing order.</summary>
+    private List<RectTransform> VisibleElements(Vector2? point)
+    {
         var roots = SceneRoots.ToHashSet();
         var found = new List<RectTransform>();
         foreach (var canvas in EngineContext.Current.UI.Canvases.OrderBy(c => c.SortOrder))
         {
             if (!canvas.IsActiveAndEnabled || !roots.Contains(canvas.Transform.Root.GameObject)) continue;
-            Collect(canvas.Transform, found, screenPoint);
+            Collect(canvas.Transform, found, point);
         }
-        found.Reverse();
         return found;
 
-        static void Collect(Transform t, List<RectTransform> into, Vector2 point)
+        static void Collect(Transform t, List<RectTransform> into, Vector2? point)
         {
             if (!t.GameObject.ActiveInHierarchy) return;
             if (t is RectTransform rect && rect.GameObject.GetComponents<Graphic>().Any(g => g.Enabled && g.Color.A > 0f)
-                && rect.ContainsScreenPoint(point) && !into.Contains(rect))
+                && (point is not { } p || rect.ContainsScreenPoint(p)))
                 into.Add(rect);
             foreach (var child in t.Children) Collect(child, into, point);
         }

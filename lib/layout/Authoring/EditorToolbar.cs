@@ -34,7 +34,7 @@ internal static class EditorToolbar
         return null;
     }
 
-    public static int BottomLines(float windowWidth) => windowWidth < NarrowWidth ? 5 : 3;
+    public static int BottomLines(float windowWidth) => windowWidth < NarrowWidth ? 6 : 4;
 
     public static Rect Bottom(float windowWidth, float windowHeight)
     {
