@@ -23,6 +23,7 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
     private readonly Dictionary<Key, double> _nextRepeat = new();
     private bool _pressSelected;
     private bool _resizing;
+    private Vector2 _dragged;
     private double _messageUntil;
     private double _settleAt = double.MaxValue;
 
@@ -84,16 +85,23 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
         Session.SelectAt(eventData.Position);
     }
 
-    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => _resizing = Shift;
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
+    {
+        _resizing = Shift;
+        _dragged = Vector2.Zero;
+    }
 
+    /// <summary>Follows the pointer from where it was pressed, so the way to the drag threshold counts too.</summary>
     void IDragHandler.OnDrag(PointerEventData eventData)
     {
-        if (!Settled || Session.Selected is null || eventData.Delta == Vector2.Zero) return;
-        var delta = eventData.Delta;
+        var total = eventData.Position - eventData.PressPosition;
+        var step = total - _dragged;
+        if (!Settled || Session.Selected is null || step == Vector2.Zero) return;
+        _dragged = total;
         Act(() =>
         {
-            if (_resizing) Session.ResizeByPixels(delta);
-            else Session.MoveByPixels(delta);
+            if (_resizing) Session.ResizeByPixels(step);
+            else Session.MoveByPixels(step);
         });
     }
 

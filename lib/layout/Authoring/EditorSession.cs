@@ -34,7 +34,7 @@ public sealed class EditorSession
 
     public string SceneName { get; }
 
-    /// <summary>The class the view shows; set by <see cref="SwitchClass"/>.</summary>
+    /// <summary>The class the view shows, as last set by <see cref="SwitchClass"/> (landscape phone before that).</summary>
     public ScreenClass Class { get; private set; } = ScreenClass.LandscapePhone;
 
     /// <summary>The selected element; null when nothing is selected or it was destroyed since.</summary>
@@ -149,10 +149,11 @@ public sealed class EditorSession
     }
 
     /// <summary>
-    /// The label the text-size edits change: the selection's own text, else the first active text inside it (a
-    /// button's label); null when there is none.
+    /// The label the text-size edits change: the selection's own text, else, for a button (any selectable), the text
+    /// inside it; null when there is none.
     /// </summary>
-    public Text? SelectedText => Selected is { } rect ? rect.GameObject.GetComponent<Text>() ?? rect.GameObject.GetComponentInChildren<Text>() : null;
+    public Text? SelectedText => Selected?.GameObject is not { } go ? null
+        : go.GetComponent<Text>() ?? (go.GetComponent<Engine.UI.Widgets.Selectable>() is null ? null : go.GetComponentInChildren<Text>());
 
     /// <summary>
     /// Sets the text size of <see cref="SelectedText"/> (at least 1 unit), giving its object a text switcher; with best

@@ -1,7 +1,7 @@
 namespace Vornik;
 
 /// <summary>A layout data file that this build cannot use as a whole: damaged, of another format version, or of another scene.</summary>
-public sealed class LayoutFormatException : Exception
+internal sealed class LayoutFormatException : Exception
 {
     public LayoutFormatException(string message) : base(message) { }
 

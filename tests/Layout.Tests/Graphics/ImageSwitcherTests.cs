@@ -45,6 +45,24 @@ public sealed class ImageSwitcherTests
     }
 
     [Fact]
+    public void The_material_a_state_switches_to_tints_what_the_image_draws()
+    {
+        using var game = new TestGame(screen: Screens.PortraitPhone, isPlaying: false);
+        var canvas = UIObject.Create("Canvas", null, typeof(Canvas));
+        var image = UIObject.Create("Picture", canvas.Transform, typeof(Image)).GetComponent<Image>()!;
+        image.Color = new Color(1f, 1f, 1f, 0.5f);
+        image.GameObject.AddComponent<ImageSwitcher>();
+        game.Show(Screens.LandscapePhone);
+        image.Material = new Material("Red ink") { Color = Color.Red };
+        game.Frames(1);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), game.Context.Rendering.Ui.Commands.Single().Color);
+
+        game.Show(Screens.PortraitPhone);
+
+        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), game.Context.Rendering.Ui.Commands.Single().Color);
+    }
+
+    [Fact]
     public void A_state_without_a_sprite_takes_the_sprite_away()
     {
         using var game = new TestGame(screen: Screens.PortraitPhone, isPlaying: false);

@@ -8,7 +8,7 @@ namespace Layout.Tests.Support;
 
 /// <summary>
 /// A small menu built in code, the same in every game that builds it: a canvas scaled from 1280 × 720, a panel
-/// with a title, a play button and three options that share the name "Item" in a column, a badge with a named
+/// with a title, a play button with its label and three options that share the name "Item" in a column, a badge with a named
 /// sprite in the corner, a scrolled list with a bar (at its lower end), two docks a parent switcher can move the
 /// badge between, a row and a grid of cells, a logo keeping its shape, a caption fitted to its text, and two plain
 /// objects outside the canvas.
@@ -38,6 +38,7 @@ public static class MenuScene
 
         var play = Image(panel, "Play", new Color(0.9f, 0.7f, 0.1f));
         play.Rect().Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(240f, 72f), new Vector2(0f, 30f));
+        play.AddComponent<Button>();
         var label = UIObject.Create("Label", play.Transform, typeof(Text)).GetComponent<Text>()!;
         label.Value = "Play";
         label.FontSize = 26f;
