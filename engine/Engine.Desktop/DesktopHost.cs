@@ -22,6 +22,7 @@ public sealed class DesktopHost : GameHost
     private double _lastFrameTime;
     private RaylibRenderer? _renderer;
     private bool _windowOpen;
+    private float? _viewDpi;
 
     public DesktopHost(HostOptions options, DesktopWindowOptions? window = null) : base(options) =>
         _window = window ?? new DesktopWindowOptions();
@@ -78,6 +79,18 @@ public sealed class DesktopHost : GameHost
         ReportScreenSize();
     }
 
+    /// <summary>
+    /// Gives the window the size of <paramref name="view"/> and from now on reports its density instead of the
+    /// display's, so a window a fraction of a device's size classifies like that device (an authoring tool previews
+    /// phones and tablets this way). The screen state takes the view at once. Game thread.
+    /// </summary>
+    public void ShowView(ScreenProfile view)
+    {
+        _viewDpi = view.Dpi;
+        if (_windowOpen) Raylib.SetWindowSize(view.Width, view.Height);
+        Context.Screen.Set(view);
+    }
+
     protected override bool PlatformWantsToQuit => _windowOpen && Raylib.WindowShouldClose();
 
     protected override void OnShutDown()
@@ -92,7 +105,7 @@ public sealed class DesktopHost : GameHost
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w <= 0 || h <= 0) return; // minimised: keep the last real size
-        float dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        float dpi = _viewDpi ?? 96f * Raylib.GetWindowScaleDPI().X;
         Context.Screen.Set(new ScreenProfile(w, h, dpi));
     }
 }

@@ -29,10 +29,18 @@ internal sealed class ObjectRegistry
 
     public void Register(GameObject go) => _objects.Add(go);
 
+    /// <summary>A script added while authoring gets its reset handler first, before any creation or enable handler.</summary>
     public void OnComponentAdded(Component component)
     {
-        if (component is Script script) Lifecycle.Refresh(script);
-        else component.OnActivationChanged();
+        if (component is Script script)
+        {
+            if (!_context.Application.IsPlaying) _context.Guard(script, nameof(Script.OnReset), script.OnReset);
+            Lifecycle.Refresh(script);
+        }
+        else
+        {
+            component.OnActivationChanged();
+        }
     }
 
     public void RequestDestroy(EngineObject target, float delaySeconds)

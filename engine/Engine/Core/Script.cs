@@ -62,7 +62,10 @@ public abstract class Script : Behaviour
     /// <summary>When the application quits, before any object is destroyed.</summary>
     protected internal virtual void OnApplicationQuit() { }
 
-    /// <summary>Authoring mode only: the designer reset the component to its defaults.</summary>
+    /// <summary>
+    /// Authoring mode only: the component was just added to an object (as the designer adds it), before its
+    /// creation handler. The place to take defaults that depend on earlier authoring choices.
+    /// </summary>
     protected internal virtual void OnReset() { }
 
     internal override void OnActivationChanged() => EngineContext.Current.Objects.Lifecycle.Refresh(this);

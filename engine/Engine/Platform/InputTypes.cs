@@ -12,6 +12,12 @@ public enum Key
     Up, Down, Left, Right,
     PageUp, PageDown, Home, End, Insert, Delete,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    /// <summary>The minus key of the main row or the keypad.</summary>
+    Minus,
+
+    /// <summary>The plus key: the keypad's, or the main row's equals key that carries it.</summary>
+    Plus,
 }
 
 public enum GamepadButton

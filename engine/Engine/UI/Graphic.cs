@@ -11,7 +11,21 @@ public abstract class Graphic : Behaviour
     /// <summary>When true, pointers stop here: the topmost raycast target under a pointer receives its events.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    private Material? _material;
+
     public RectTransform RectTransform => GameObject.Rect();
+
+    /// <summary>
+    /// The material this graphic draws with: the one assigned, else its context's shared default UI material
+    /// (<see cref="UISystem.DefaultMaterial"/>). Its colour multiplies everything the graphic draws. Assigning null
+    /// goes back to the default.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public Material Material
+    {
+        get => _material ?? EngineContext.Current.UI.DefaultMaterial;
+        set => _material = value;
+    }
 
     /// <summary>Colour multiplier set by a selectable's state (normal, highlighted, pressed, disabled); drawn as Color × StateTint.</summary>
     public Color StateTint { get; internal set; } = Color.White;

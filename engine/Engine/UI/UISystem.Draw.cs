@@ -4,7 +4,7 @@ public sealed partial class UISystem
 {
     /// <summary>
     /// Fills the frame's UI draw list from every active canvas in sort order, after layout. Each graphic draws with
-    /// Color × StateTint × canvas group alpha, clipped by the masks above it; graphics that end up fully
+    /// Color × StateTint × material colour × canvas group alpha, clipped by the masks above it; graphics that end up fully
     /// transparent or masked away add nothing. Runs every frame on the game thread, also headless.
     /// </summary>
     internal void EmitDraws()
@@ -16,7 +16,7 @@ public sealed partial class UISystem
         {
             // A graphic on a plain game object under a canvas has no rectangle to draw in.
             if (graphic.Transform is not RectTransform rect) continue;
-            var tint = graphic.StateTint;
+            var tint = graphic.StateTint * graphic.Material.Color;
             tint = tint with { A = tint.A * CanvasGroup.Effective(graphic.GameObject).Alpha };
             if (graphic.Color.A * tint.A <= 0f) continue;
             if (!RectMask.TryGetClip(graphic, rect, screenHeight, out var clip)) continue;

@@ -14,6 +14,9 @@ public sealed partial class UISystem
 
     internal UISystem(EngineContext context) => _context = context;
 
+    /// <summary>What a graphic without a material of its own draws with: white, so it changes nothing until game code tints it.</summary>
+    public Rendering.Material DefaultMaterial { get; } = new("Default UI Material");
+
     /// <summary>Active root canvases in registration order; draw order sorts them by sort order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -72,6 +72,29 @@ public abstract class Switcher : Script
     /// </summary>
     internal void ChangeStatesSet(StatesSet set) => statesSet = set;
 
+    /// <summary>The stored states, for the saved-layout code.</summary>
+    internal IReadOnlyList<StateData> StoredStates => States;
+
+    /// <summary>
+    /// Puts a switcher's saved set and current id in place, as a scene load does; its states come through its
+    /// <see cref="IStateList{TState}"/>. The previous set is forgotten, so the next processing copies nothing.
+    /// </summary>
+    internal void RestoreSaved(StatesSet set, string currentId)
+    {
+        statesSet = set;
+        currentStateId = currentId;
+        previousStatesSet = null;
+    }
+
+    /// <summary>
+    /// Applies the state <see cref="CurrentStateId"/> (unless clean). Saved layouts stand in for a scene's saved
+    /// component values this way: they are the current state's, since authoring records it at every processing.
+    /// </summary>
+    internal void ApplyCurrentState() => Use();
+
+    /// <summary>One processing now, outside the engine's handlers (the editor, after an edit of the set or the view).</summary>
+    internal void ProcessNow() => Process();
+
     // A failure (unknown set, missing state) ends this processing where it happened; the next one tries again.
     private void Process()
     {

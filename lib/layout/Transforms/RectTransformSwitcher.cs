@@ -7,12 +7,14 @@ namespace Vornik;
 /// Switches a UI element's anchors, pivot, size, anchored position (with z), rotation and scale per screen class.
 /// Requires its object to be a UI object (its transform a <see cref="RectTransform"/>).
 /// </summary>
-public class RectTransformSwitcher : Switcher
+public class RectTransformSwitcher : Switcher, IStateList<RectTransformSwitcherState>
 {
     protected List<RectTransformSwitcherState> rectTransformStates = new();
     protected RectTransform? rect;
 
     protected override IReadOnlyList<StateData> States => rectTransformStates.ToArray();
+
+    List<RectTransformSwitcherState> IStateList<RectTransformSwitcherState>.StateList => rectTransformStates;
 
     protected override void AddState(string name) => rectTransformStates.Add(new RectTransformSwitcherState(name));
 

@@ -1,11 +1,13 @@
 namespace Vornik;
 
 /// <summary>Switches an object's local position, rotation and scale per screen class. Reads its object's transform on every use.</summary>
-public class TransformSwitcher : Switcher
+public class TransformSwitcher : Switcher, IStateList<TransformState>
 {
     protected List<TransformState> transformStates = new();
 
     protected override IReadOnlyList<StateData> States => transformStates.ToArray();
+
+    List<TransformState> IStateList<TransformState>.StateList => transformStates;
 
     protected override void AddState(string name) => transformStates.Add(new TransformState(name));
 

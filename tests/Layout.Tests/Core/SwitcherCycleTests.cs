@@ -135,9 +135,8 @@ public sealed class SwitcherCycleTests
         var element = new Engine.Core.GameObject("Element");
         element.SetActive(false);
         element.AddComponent<ValueHolder>();
+        // Adding it is all: the engine runs the reset handler of a script added while authoring.
         var switcher = element.AddComponent<ValueSwitcher>();
-
-        switcher.RunReset();
         element.SetActive(true);
 
         Assert.Equal(expected, switcher.CurrentStatesSet);

@@ -27,6 +27,7 @@ public sealed class Text : Graphic, ILayoutElement
     private int _minSize = 10;
     private int _maxSize = 40;
     private bool _richText = true;
+    private bool _alignByGeometry;
 
     private TextLayout? _layout;
     private Vector2 _layoutBox;
@@ -114,6 +115,17 @@ public sealed class Text : Graphic, ILayoutElement
     {
         get => _richText;
         set => Set(ref _richText, value);
+    }
+
+    /// <summary>
+    /// Asks for alignment by the glyphs' drawn extents rather than their advances. The fonts this toolkit reads carry
+    /// advances only, so text is laid out by its metrics either way; the setting is kept so that layouts that switch
+    /// it keep and hand back the designer's choice.
+    /// </summary>
+    public bool AlignByGeometry
+    {
+        get => _alignByGeometry;
+        set => _alignByGeometry = value;
     }
 
     /// <summary>The current layout in this text's rectangle.</summary>

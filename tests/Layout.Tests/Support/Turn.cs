@@ -1,0 +1,14 @@
+using Engine.Platform;
+using Engine.Tests.Support;
+
+namespace Layout.Tests.Support;
+
+internal static class Turn
+{
+    /// <summary>Gives the screen <paramref name="screen"/> and runs a frame, so every switcher has processed it.</summary>
+    public static void Show(this TestGame game, ScreenProfile screen)
+    {
+        game.Context.Screen.Set(screen);
+        game.Frames(1);
+    }
+}

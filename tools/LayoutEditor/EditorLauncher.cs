@@ -1,0 +1,90 @@
+using DrivingSchool.Common;
+using DrivingSchool.Settings;
+using Engine.Automation;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Hosting;
+using Vornik;
+
+namespace DrivingSchool.Tools.LayoutEditor;
+
+/// <summary>Opens the scene in authoring mode in a desktop window with the editor over it, then runs until closed (or the scenario ends).</summary>
+internal static class EditorLauncher
+{
+    public static int Run(EditorOptions options)
+    {
+        var scenes = GameScenes.CreateCatalog();
+        if (!scenes.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"LayoutEditor: --scene: no scene named '{options.Scene}'; known scenes: {string.Join(", ", scenes.Names.Order())}");
+            return EditorCommand.BadInput;
+        }
+        ScenarioScript? script = null;
+        if (options.ScriptPath is { } path)
+        {
+            try
+            {
+                script = ScenarioScript.Load(path, VerbRegistry.CreateDefault());
+            }
+            catch (Exception ex) when (ex is ScenarioSyntaxException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return EditorCommand.BadInput;
+            }
+        }
+        BuildSettings settings;
+        try
+        {
+            settings = BuildSettingsLoader.Load(BuildSettingsLoader.DefaultsPath, null, Environment.GetEnvironmentVariable,
+                warning => Console.Error.WriteLine($"LayoutEditor: warning: {warning}"));
+        }
+        catch (BuildSettingsException ex)
+        {
+            Console.Error.WriteLine($"LayoutEditor: {ex.Message}");
+            return EditorCommand.BadInput;
+        }
+
+        var resources = new ResourceCatalog();
+        Vehicles.VehicleResources.Register(resources);
+        var hostOptions = new HostOptions
+        {
+            Scenes = scenes,
+            Resources = resources,
+            StartScene = options.Scene,
+            DataDirectory = options.DataDirectory,
+            Screen = EditorViews.For(options.Class),
+            IsPlaying = false,
+        };
+        using var host = new DesktopHost(hostOptions, new DesktopWindowOptions { Title = $"Layout editor: {options.Scene}", Resizable = false });
+        LayoutData.Configure(host.Context, options.LayoutFolder);
+        Launcher.ConfigureServices(host, new LaunchOptions(false, null, null, null, false, null, options.Scene, null, null, null, null, null), settings);
+        using var runner = script is null ? null : new ScenarioRunner(host);
+        try
+        {
+            host.Start();
+        }
+        catch (NoDisplayException ex)
+        {
+            Console.Error.WriteLine($"LayoutEditor: {ex.Message}");
+            return EditorCommand.BadInput;
+        }
+
+        var session = new EditorSession(options.Scene, host.ShowView);
+        var loaded = session.LoadLayout();
+        host.Context.Log.Info(loaded.FileFound
+            ? $"Layout editor: {loaded.Applied} switcher(s) loaded from {loaded.Path}"
+            : $"Layout editor: no layout data yet; Ctrl+S writes {loaded.Path}");
+        session.SwitchClass(options.Class);
+        session.ShowOverlay(options.SettleSeconds);
+
+        if (runner is null)
+        {
+            host.Run();
+            return 0;
+        }
+        var result = runner.Run(script!);
+        host.ShutDown();
+        (result.Succeeded ? Console.Out : Console.Error).WriteLine(result.Describe());
+        return result.Succeeded ? 0 : 1;
+    }
+}

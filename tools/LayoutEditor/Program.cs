@@ -1,0 +1,3 @@
+using DrivingSchool.Tools.LayoutEditor;
+
+return new EditorCommand().Invoke(args);
