@@ -90,4 +90,37 @@ public sealed class RoundTripTests : IAsyncLifetime
         var texture = Texture2D.Decode(await _server.Http.GetByteArrayAsync(poster.ImageLink));
         Assert.Equal((960, 540), (texture.Width, texture.Height));
     }
+
+    [Fact]
+    public void The_ad_services_feeds_fetch_the_poster_and_a_more_games_picture_from_the_server()
+    {
+        BuildSettings.Configure(_game.Context, BuildSettings.Defaults with
+        {
+            GameStoreLink = ShippedGameStoreLink(),
+            PosterFeedAddress = _server.Site.PosterFeedAddress,
+            WorkbookFeedAddress = _server.Site.WorkbookFeedAddress,
+        });
+        _game.Context.Application.OfflineOverride = false;
+        var service = new Engine.Core.GameObject("AdService").AddComponent<AdService>();
+        // Its own start-up (ad SDK, date gate) is not under test: the feed routines are started by name, as the gate does.
+        service.Enabled = false;
+        service.gameURL = new GameURL();
+
+        service.StartRoutine("GetAllData");
+        service.StartRoutine("GetMarketingData");
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (service.marketingTexture is null || service.randomGameTexture is null)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "Both pictures arrive within 15 s.");
+            _game.Frames(1);
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal("City Taxi Rush", service.marketingAppName);
+        Assert.True(service.HasPosterOfAnotherGame);
+        Assert.Equal(5, service.gameURL.gameURL.Count);
+        Assert.Contains(service.randomGame!.randomGameUrl, service.gameURL.gameURL);
+        Assert.Equal((512, 512), (service.randomGameTexture.Width, service.randomGameTexture.Height));
+        Assert.DoesNotContain(_game.LogCapture.Lines, l => l.Level != Engine.Core.LogLevel.Info);
+    }
 }

@@ -30,7 +30,7 @@ internal static class AtomFeeds
             xml.WriteEndElement();
         });
 
-    /// <summary>One entry per non-empty cell, row by row, as the spreadsheet service lists them.</summary>
+    /// <summary>One entry per non-empty cell, row by row, as the spreadsheet service lists them; throws <see cref="FormatException"/> naming a cell XML cannot carry.</summary>
     public static byte[] Cells(string title, IReadOnlyList<IReadOnlyList<string>> rows) =>
         Write(xml =>
         {
@@ -41,6 +41,7 @@ internal static class AtomFeeds
                 for (int c = 0; c < rows[r].Count; c++)
                 {
                     if (rows[r][c].Length == 0) continue;
+                    CheckTravels(title, Label(r + 1, c + 1), rows[r][c]);
                     xml.WriteStartElement("entry", Atom);
                     xml.WriteElementString("title", Atom, Label(r + 1, c + 1));
                     xml.WriteStartElement("cell", Gdd);
@@ -53,6 +54,19 @@ internal static class AtomFeeds
             xml.WriteEndElement();
         });
 
+    /// <summary>Refuses a cell holding a character that XML cannot carry (most control characters, a lone surrogate).</summary>
+    private static void CheckTravels(string title, string label, string text)
+    {
+        try
+        {
+            XmlConvert.VerifyXmlChars(text);
+        }
+        catch (XmlException ex)
+        {
+            throw new FormatException($"Worksheet '{title}', cell {label}: {ex.Message} Remove it from the cell.", ex);
+        }
+    }
+
     /// <summary>The spreadsheet's name for a cell: column letters, then the row number ("B3", "AA10").</summary>
     public static string Label(int row, int column)
     {
@@ -61,11 +75,15 @@ internal static class AtomFeeds
         return letters.Append(row).ToString();
     }
 
-    /// <summary>A UTF-8 document without byte order mark, its declaration saying so.</summary>
+    /// <summary>
+    /// A UTF-8 document without byte order mark, its declaration saying so. Line breaks in text are written as
+    /// character references: written plainly, a reader's line-end normalisation would turn a cell's "\r" or "\r\n" into "\n".
+    /// </summary>
     private static byte[] Write(Action<XmlWriter> body)
     {
         var document = new MemoryStream();
-        using (var xml = XmlWriter.Create(document, new XmlWriterSettings { Indent = true, Encoding = new UTF8Encoding(false) }))
+        var settings = new XmlWriterSettings { Indent = true, Encoding = new UTF8Encoding(false), NewLineHandling = NewLineHandling.Entitize };
+        using (var xml = XmlWriter.Create(document, settings))
             body(xml);
         return document.ToArray();
     }

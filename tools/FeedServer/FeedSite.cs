@@ -75,21 +75,21 @@ internal sealed partial class FeedSite : IAsyncDisposable
 
     private void MapRoutes()
     {
-        _app.MapGet("/feeds/worksheets/{key}/public/full", (string key) =>
+        _app.MapGet("/feeds/worksheets/{key}/public/full", (string key) => FromSample(() =>
         {
             if (key != _options.Key) return NoWorkbook(key);
             var sheets = _sample.Workbook(Address).Select((s, i) => (s.Title, $"/feeds/cells/{key}/{i + 1}/public/full"));
             return Results.Bytes(AtomFeeds.Worksheets("Driving School design data", sheets), AtomType);
-        });
-        _app.MapGet("/feeds/cells/{key}/{sheet:int}/public/full", (string key, int sheet) =>
+        }));
+        _app.MapGet("/feeds/cells/{key}/{sheet:int}/public/full", (string key, int sheet) => FromSample(() =>
         {
             if (key != _options.Key) return NoWorkbook(key);
             var workbook = _sample.Workbook(Address);
             if (sheet < 1 || sheet > workbook.Count) return Results.NotFound($"The workbook has worksheets 1 to {workbook.Count}.");
             var (title, rows) = workbook[sheet - 1];
             return Results.Bytes(AtomFeeds.Cells(title, rows), AtomType);
-        });
-        _app.MapGet("/poster", () => Results.Text(_sample.PosterText(Address), "text/tab-separated-values; charset=utf-8"));
+        }));
+        _app.MapGet("/poster", () => FromSample(() => Results.Text(_sample.PosterText(Address), "text/tab-separated-values; charset=utf-8")));
         _app.MapGet("/images/{file}", (string file) =>
         {
             if (!ImageName().IsMatch(file)) return Results.NotFound();
@@ -97,6 +97,20 @@ internal sealed partial class FeedSite : IAsyncDisposable
             if (File.Exists(path)) return Results.File(path, file.EndsWith(".png", StringComparison.Ordinal) ? "image/png" : "image/jpeg");
             return _drawn.TryGetValue(file, out var png) ? Results.Bytes(png, "image/png") : Results.NotFound();
         });
+    }
+
+    /// <summary>A sample file that cannot be read or served answers 500 with the reason, which the server also prints.</summary>
+    private static IResult FromSample(Func<IResult> answer)
+    {
+        try
+        {
+            return answer();
+        }
+        catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return Results.Text(ex.Message, "text/plain; charset=utf-8", statusCode: StatusCodes.Status500InternalServerError);
+        }
     }
 
     private IResult NoWorkbook(string key) =>

@@ -14,11 +14,17 @@ public sealed class MoreGamesListTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    /// <summary>These tests are about reading, not timing: generous bounds keep a busy machine from failing them.</summary>
+    private FeedOptions Options => new() { Endpoint = _world.Server.Root, RequestTimeout = TimeSpan.FromSeconds(30), SyncTimeout = TimeSpan.FromSeconds(60) };
+
+    private IEnumerable<string> SyncFailures => _world.Lines.Select(l => l.Text).Where(t => t.StartsWith("Failed to sync with sheet data: ", StringComparison.Ordinal));
+
     private GameURL Synced(params (string Label, string Value)[] playStore)
     {
         new Workbook().Sheet("PlayStore", playStore).PublishTo(_world.Server);
         var list = new GameURL();
-        API.Sync(list, new FeedOptions { Endpoint = _world.Server.Root });
+        API.Sync(list, Options);
+        Assert.Empty(SyncFailures);
         return list;
     }
 
@@ -81,9 +87,9 @@ public sealed class MoreGamesListTests : IDisposable
         new Workbook().Sheet("Levels", ("A1", "Id"), ("A2", "1")).PublishTo(_world.Server);
         var list = _world.List(("City Taxi", Taxi, "https://img.example/taxi.png"));
 
-        API.Sync(list, new FeedOptions { Endpoint = _world.Server.Root });
+        API.Sync(list, Options);
 
-        Assert.Contains(_world.Lines, l => l.Text.StartsWith("Failed to sync with sheet data: ", StringComparison.Ordinal) && l.Text.Contains("no worksheet titled 'PlayStore'"));
+        Assert.Contains("no worksheet titled 'PlayStore'", Assert.Single(SyncFailures));
         Assert.Equal(new[] { ("City Taxi", Taxi, "https://img.example/taxi.png") }, Games(list));
     }
 

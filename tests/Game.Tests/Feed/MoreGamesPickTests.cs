@@ -34,7 +34,7 @@ public sealed class MoreGamesPickTests : IDisposable
         _world.Service.randomGameTexture = previous;
 
         _world.Service.GetMarketingGame();
-        _world.FramesFor(0.2);
+        _world.Game.Frames(3);
 
         Assert.Same(previous, _world.Service.randomGameTexture);
         Assert.Null(_world.Service.randomGame);
@@ -57,7 +57,8 @@ public sealed class MoreGamesPickTests : IDisposable
         _world.AnswerStatus("/images/missing.png", 404);
 
         _world.Service.GetMarketingGame();
-        _world.FramesFor(0.5);
+        if (warning is null) _world.Game.Frames(3);
+        else _world.FramesUntil(() => _world.Warnings.Any(), "the image failure is logged");
 
         Assert.Null(_world.Service.randomGameTexture);
         Assert.Equal("https://play.example/taxi", _world.Service.randomGame!.randomGameUrl);
@@ -69,7 +70,7 @@ public sealed class MoreGamesPickTests : IDisposable
     public void An_image_of_an_older_pick_that_arrives_late_never_pairs_with_the_newer_pick()
     {
         _world.List(("City Taxi", "https://play.example/taxi", _world.Url("/images/taxi.png")));
-        int requests = 0;
+        int requests = 0, served = 0;
         _world.Server.Map("/images/taxi.png", async (response, cancel) =>
         {
             // The first download is slow and red, the second fast and green.
@@ -78,6 +79,7 @@ public sealed class MoreGamesPickTests : IDisposable
             byte[] png = FeedWorld.Png(first ? Color.Red : Color.Green);
             response.ContentType = "image/png";
             await response.OutputStream.WriteAsync(png, cancel);
+            Interlocked.Increment(ref served);
         });
 
         _world.Service.GetMarketingGame();
@@ -85,8 +87,9 @@ public sealed class MoreGamesPickTests : IDisposable
         _world.FramesUntil(() => Volatile.Read(ref requests) == 1, "the first download is under way");
         _world.Service.GetMarketingGame();
         var newer = _world.Service.randomGame;
-        _world.FramesUntil(() => _world.Service.randomGameTexture is not null, "the newer pick's image arrives");
-        _world.FramesFor(0.8);
+        _world.FramesUntil(() => _world.Service.randomGameTexture is not null && Volatile.Read(ref served) == 2, "both images are sent");
+        // Room for the older answer, sent last, to reach the game.
+        _world.FramesFor(0.5);
 
         Assert.NotSame(older, newer);
         Assert.Same(newer, _world.Service.randomGame);

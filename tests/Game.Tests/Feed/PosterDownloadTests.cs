@@ -70,6 +70,7 @@ public sealed class PosterDownloadTests : IDisposable
         { w => w.AnswerStatus(FeedWorld.PosterPath, 404), "Error : HTTP 404 Not Found" },
         { w => w.AnswerStatus(FeedWorld.PosterPath, 500), "Error : HTTP 500 Internal Server Error" },
         { w => w.Server.Dispose(), "Error : connection failed" },
+        { w => w.Answer(FeedWorld.PosterPath, new string('x', 70_000)), "Error : the response body is 70000 bytes, over the limit of 65536 bytes" },
     };
 
     [Theory]
@@ -98,7 +99,8 @@ public sealed class PosterDownloadTests : IDisposable
         _world.Answer(FeedWorld.PosterPath, text);
 
         _world.Start("GetAllData");
-        _world.FramesFor(0.5);
+        if (text.Length > 0) _world.FramesUntil(() => _world.Warnings.Any(), "the short record is reported");
+        else _world.FramesFor(1);
 
         Assert.Equal(new[] { FeedWorld.PosterPath }, _world.Server.Requested);
         Assert.Equal("", _world.Service.applinkURL);
