@@ -1,6 +1,6 @@
 namespace DrivingSchool.Services;
 
-// SKELETON: the feed helper replaces this file.
+/// <summary>One pick of the more-games list: the game's store link, image link and name.</summary>
 public sealed class GetRandomGame
 {
     public string randomGameUrl = "";

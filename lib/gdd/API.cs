@@ -26,11 +26,16 @@ public static class API
     /// </summary>
     public static void Sync(Worksheet worksheet) => Sync(worksheet, Options);
 
-    internal static void Sync(Worksheet worksheet, FeedOptions options)
+    /// <summary>
+    /// As <see cref="Sync(Worksheet)"/>, with <paramref name="options"/> in place of the shared <see cref="Options"/>:
+    /// for callers that each hold their own endpoint (several games in one process, each on its own thread).
+    /// </summary>
+    public static void Sync(Worksheet worksheet, FeedOptions options)
     {
         try
         {
             ArgumentNullException.ThrowIfNull(worksheet);
+            ArgumentNullException.ThrowIfNull(options);
             using var client = new FeedClient(ServiceName, options);
             var address = new Uri(options.Endpoint.GetLeftPart(UriPartial.Path).TrimEnd('/') + string.Format(WorksheetQuery, Uri.EscapeDataString(Worksheet.spreadsheetId)));
             var feed = client.QueryWorksheets(address);

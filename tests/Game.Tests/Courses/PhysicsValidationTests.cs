@@ -32,13 +32,13 @@ public sealed class PhysicsValidationTests
 
     public static TheoryData<string[], string[]> Commands => new()
     {
-        { ["validate", "3", "42"], ["Level_3   pass  physics: finished in ", "Level_42  pass  physics: finished in ", "validated 2/2"] },
+        { ["validate", "3", "42"], ["Level_3   pass  level scene: level complete after ", "Level_42  pass  level scene: level complete after ", "validated 2/2"] },
         { ["validate", "3", "--geometric"], ["Level_3   pass  difficulty 1, ", "validated 1/1"] },
     };
 
     [Theory]
     [MemberData(nameof(Commands))]
-    public void Validate_drives_the_car_after_the_check_on_paper_unless_told_geometric(string[] args, string[] expected)
+    public void Validate_drives_the_car_and_plays_the_level_after_the_check_on_paper_unless_told_geometric(string[] args, string[] expected)
     {
         var output = new StringWriter();
         Assert.Equal(0, CoursesCommand.Run([.. args, "--dir", Repository.Courses], output, TextWriter.Null));
