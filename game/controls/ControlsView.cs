@@ -1,10 +1,137 @@
+using System.Numerics;
+using DrivingSchool.Common.Ui;
 using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Widgets;
+using Vehicles.Controls;
 
 namespace DrivingSchool.Controls;
 
-// SKELETON: the controls helper replaces this file.
-/// <summary>Builds a level's driving controls on a canvas: the controls panel with both layouts and the scene's <see cref="MobileButtons"/>.</summary>
+/// <summary>
+/// Builds a level's driving controls on a canvas: the <see cref="Controls_Panel"/> with its level label, the two
+/// layouts (both inactive: the panel's start shows the stored one), the controls every layout shares, and the
+/// scene's <see cref="MobileButtons"/> beside the panel. Everything sits in the screen's corners and edges, sized
+/// for thumbs, so the middle of the road stays clear in landscape and portrait. Keys and a pad press the same
+/// widgets: arrows or WASD drive and steer, Space handbrake, Shift boost, F forward, R reverse, P or Esc pause,
+/// C camera. Create the panels that open over the controls after this, so they are drawn above it.
+/// </summary>
 public static class ControlsView
 {
-    public static Controls_Panel Create(Transform canvas) => throw new NotImplementedException();
+    private static readonly Color SteerFill = new(0.13f, 0.16f, 0.23f, 0.72f);
+    private static readonly Color ExtraFill = new(0.13f, 0.16f, 0.23f, 0.72f);
+    private static readonly Color BoostFill = new(0.5f, 0.3f, 0.85f, 0.85f);
+    private static readonly Color PillFill = new(0.05f, 0.07f, 0.11f, 0.6f);
+
+    public static Controls_Panel Create(Transform canvas)
+    {
+        var root = UIObject.Create(nameof(Controls_Panel), canvas);
+        root.Rect().Stretch();
+
+        var drag = UIObject.Create(nameof(MobileButtons.drag), root.Transform, typeof(Image));
+        drag.Rect().Stretch();
+        drag.GetComponent<Image>()!.Color = Color.Clear;
+        var dragArea = drag.AddComponent<DragArea>();
+        dragArea.BindAxes(GamepadAxis.RightX, GamepadAxis.RightY);
+
+        var panel = root.AddComponent<Controls_Panel>();
+        panel.levelNo = TopLabel(root.Transform, "LevelPill", nameof(Controls_Panel.levelNo), "Level", new Vector2(230f, 56f), -ControlsLayout.Margin, UiTheme.BodySize);
+
+        var mobile = UIObject.Create(nameof(MobileButtons), canvas).AddComponent<MobileButtons>();
+        panel.lhs_Controlls = ControlsLayout.Build(root.Transform, nameof(Controls_Panel.lhs_Controlls), rightHanded: false, mobile);
+        panel.rhs_Controlls = ControlsLayout.Build(root.Transform, nameof(Controls_Panel.rhs_Controlls), rightHanded: true, mobile);
+
+        BuildShared(root.Transform, mobile);
+        mobile.drag = dragArea;
+        mobile.gearButton = GearButton(root.Transform);
+        var camera = ControlsLayout.IconButton(root.Transform, nameof(MobileButtons.ChangeCamera), ControlArt.Camera, "C",
+            new Vector2(1f, 1f), new Vector2(-ControlsLayout.Margin, -ControlsLayout.Margin));
+        camera.OnClick.Bind(mobile, nameof(MobileButtons.ChangeCamera));
+        ButtonShortcut.Add(camera, GamepadButton.North, Key.C);
+
+        var first = panel.lhs_Controlls;
+        mobile.leftButton = first.leftArrowButton;
+        mobile.rightButton = first.rightArrowButton;
+        mobile.gasButton = first.accelerator;
+        mobile.brakeButton = first.brake;
+        mobile.steeringWheel = first.steering;
+        return panel;
+    }
+
+    /// <summary>
+    /// The controls one component reads whatever layout is shown, placed for the left-hand layout (steering
+    /// left, pedals right) and mirrored by <see cref="MobileButtons.UseHand"/>: handbrake and gentle gas above
+    /// the pedals, the boosts and the joystick on the steering side.
+    /// </summary>
+    private static void BuildShared(Transform parent, MobileButtons mobile)
+    {
+        var shared = UIObject.Create(nameof(MobileButtons.sharedControls), parent);
+        shared.Rect().Stretch();
+        mobile.sharedControls = shared.Rect();
+        var t = shared.Transform;
+        const float m = ControlsLayout.Margin;
+        const float column = ControlsLayout.Column;
+        var size = new Vector2(ControlsLayout.ButtonWidth, ControlsLayout.ExtraHeight);
+
+        mobile.handbrakeButton = ControlsLayout.Hold(t, nameof(MobileButtons.handbrakeButton), "HANDBRAKE", ExtraFill, "Space",
+            ControlsLayout.Corner(rightSide: true, m + column, ControlsLayout.ExtraRow), size);
+        mobile.handbrakeButton.BindKeys(Key.Space);
+        mobile.handbrakeButton.BindGamepad(GamepadButton.East);
+
+        mobile.gradualGasButton = ControlsLayout.Hold(t, nameof(MobileButtons.gradualGasButton), "GENTLE GAS", ExtraFill, "",
+            ControlsLayout.Corner(rightSide: true, m, ControlsLayout.ExtraRow), size);
+        // Rises to full over two seconds: creeping into a tight gap without stabbing the pedal.
+        mobile.gradualGasButton.Sensitivity = 0.5f;
+
+        mobile.NOSButton = Boost(t, nameof(MobileButtons.NOSButton), ControlsLayout.DirectionRow, size);
+        mobile.NOSButtonSteeringWheel = Boost(t, nameof(MobileButtons.NOSButtonSteeringWheel), ControlsLayout.WheelBoostRow, size);
+
+        var stick = UIObject.Create(nameof(MobileButtons.joystick), t, typeof(Image));
+        stick.Rect().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(ControlsLayout.WheelSize), new Vector2(ControlsLayout.WheelCentre));
+        var ring = stick.GetComponent<Image>()!;
+        ring.Sprite = UiArt.Disc;
+        ring.Color = SteerFill;
+        var knob = UIObject.Create("Knob", stick.Transform, typeof(Image));
+        knob.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(ControlsLayout.WheelSize * 0.42f), Vector2.Zero);
+        var knobImage = knob.GetComponent<Image>()!;
+        knobImage.Sprite = UiArt.Disc;
+        knobImage.Color = UiTheme.Text.WithAlpha(0.85f);
+        knobImage.RaycastTarget = false;
+        mobile.joystick = stick.AddComponent<Joystick>();
+        mobile.joystick.Knob = knob.Rect();
+        mobile.joystick.BindKeys(Key.Up, Key.Down, Key.Left, Key.Right);
+        mobile.joystick.BindKeys(Key.W, Key.S, Key.A, Key.D);
+        mobile.joystick.BindAxes(GamepadAxis.LeftX, GamepadAxis.LeftY);
+        stick.SetActive(false);
+    }
+
+    private static HoldButton Boost(Transform parent, string name, float y, Vector2 size)
+    {
+        var boost = ControlsLayout.Hold(parent, name, "BOOST", BoostFill, "Shift", ControlsLayout.Corner(rightSide: false, ControlsLayout.Margin, y), size);
+        boost.BindKeys(Key.LeftShift, Key.RightShift);
+        boost.BindGamepad(GamepadButton.RightShoulder);
+        boost.GameObject.SetActive(false);
+        return boost;
+    }
+
+    /// <summary>The gear of the car, under the level label.</summary>
+    private static GameObject GearButton(Transform parent)
+    {
+        var label = TopLabel(parent, nameof(MobileButtons.gearButton), "Label", "", new Vector2(130f, 40f), -ControlsLayout.Margin - 64f, UiTheme.HintSize + 3f);
+        var pill = label.Transform.Parent!.GameObject;
+        pill.AddComponent<GearBadge>().label = label;
+        return pill;
+    }
+
+    /// <summary>A pill centred at the top of the screen with its text on a child, so the pill's image stays behind it.</summary>
+    private static Text TopLabel(Transform parent, string pillName, string name, string text, Vector2 size, float y, float textSize)
+    {
+        var pill = UIObject.Create(pillName, parent, typeof(Image));
+        pill.Rect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), size, new Vector2(0f, y));
+        UiFactory.Round(pill.GetComponent<Image>()!, PillFill).RaycastTarget = false;
+        var label = UiFactory.Label(pill.Transform, name, text, textSize, UiTheme.Text, FontStyle.Bold);
+        label.RectTransform.Stretch(12f, 4f, 12f, 4f);
+        return label;
+    }
 }
