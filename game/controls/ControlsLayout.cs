@@ -17,23 +17,23 @@ namespace DrivingSchool.Controls;
 /// </summary>
 internal static class ControlsLayout
 {
-    public const float Margin = 28f;
-    public const float ButtonWidth = 150f;
-    public const float ButtonHeight = 170f;
-    public const float Gap = 18f;
+    public const float Margin = 24f;
+    public const float ButtonWidth = 132f;
+    public const float ButtonHeight = 150f;
+    public const float Gap = 14f;
 
     /// <summary>From one column of buttons to the next.</summary>
     public const float Column = ButtonWidth + Gap;
 
     /// <summary>The drive-direction buttons, above the pedals.</summary>
     public const float DirectionRow = Margin + ButtonHeight + Gap;
-    public const float DirectionHeight = 66f;
+    public const float DirectionHeight = 58f;
 
     /// <summary>Handbrake and gentle gas, above the drive-direction buttons.</summary>
     public const float ExtraRow = DirectionRow + DirectionHeight + Gap;
-    public const float ExtraHeight = 80f;
+    public const float ExtraHeight = 66f;
 
-    public const float WheelSize = 230f;
+    public const float WheelSize = 210f;
     public const float LargestSteeringScale = 1.4f;
 
     /// <summary>The wheel's centre from the corner, so it keeps the margin at its largest size.</summary>
@@ -42,7 +42,7 @@ internal static class ControlsLayout
     /// <summary>The wheel layout's boost, above the wheel at its largest.</summary>
     public const float WheelBoostRow = WheelCentre + WheelSize * LargestSteeringScale / 2f + Gap;
 
-    private const float IconButtonSize = 84f;
+    private const float IconButtonSize = 76f;
 
     private static readonly Color SteerFill = new(0.13f, 0.16f, 0.23f, 0.72f);
     private static readonly Color GasFill = new(0.12f, 0.56f, 0.32f, 0.85f);
@@ -133,7 +133,8 @@ internal static class ControlsLayout
         if (caption.Length > 0)
         {
             var text = UiFactory.Label(button.Transform, "Label", caption, UiTheme.BodySize, UiTheme.Text, FontStyle.Bold);
-            text.RectTransform.Stretch(8f, 8f, 8f, 8f);
+            // Clear of the key hint in the bottom corner.
+            text.RectTransform.Stretch(8f, hint.Length > 0 ? 22f : 8f, 8f, 6f);
         }
         return button;
     }
@@ -142,7 +143,7 @@ internal static class ControlsLayout
     {
         var (button, face) = HoldFace(parent, name, SteerFill, pointLeft ? "A" : "D", spot, size);
         var icon = UIObject.Create("Icon", face.Transform, typeof(Image));
-        icon.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(76f), Vector2.Zero);
+        icon.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(64f), Vector2.Zero);
         if (pointLeft) icon.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var image = icon.GetComponent<Image>()!;
         image.Sprite = ControlArt.Arrow;
@@ -163,13 +164,20 @@ internal static class ControlsLayout
         return (button, face);
     }
 
+    /// <summary>The wheel on a dark disc the finger can grab anywhere; the whole disc turns with the wheel.</summary>
     private static SteeringWheel Wheel(Transform parent)
     {
         var go = UIObject.Create(nameof(Change_Control.steering), parent, typeof(Image));
         go.Rect().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(WheelSize), new Vector2(WheelCentre));
-        var image = go.GetComponent<Image>()!;
-        image.Sprite = ControlArt.Wheel;
-        image.Color = UiTheme.Text.WithAlpha(0.9f);
+        var disc = go.GetComponent<Image>()!;
+        disc.Sprite = UiArt.Disc;
+        disc.Color = SteerFill;
+        var art = UIObject.Create("Rim", go.Transform, typeof(Image));
+        art.Rect().Stretch();
+        var rim = art.GetComponent<Image>()!;
+        rim.Sprite = ControlArt.Wheel;
+        rim.Color = UiTheme.Text.WithAlpha(0.92f);
+        rim.RaycastTarget = false;
         var wheel = go.AddComponent<SteeringWheel>();
         wheel.BindKeys(Key.Left, Key.Right);
         wheel.BindKeys(Key.A, Key.D);
@@ -184,8 +192,10 @@ internal static class ControlsLayout
 
     private static Button Direction(Transform parent, string handler, string caption, string hint, Spot spot, Vector2 size, MobileButtons mobile)
     {
-        var button = UiFactory.Button(parent, handler, caption, ButtonStyle.Option, UiTheme.BodySize - 2f);
+        var button = UiFactory.Button(parent, handler, caption, ButtonStyle.Option, UiTheme.BodySize - 4f);
         Put(button.GameObject.Rect(), spot, size);
+        // Room on the right for the key hint.
+        button.GetComponentInChildren<Text>(includeInactive: true)!.RectTransform.Stretch(8f, 4f, 30f, 4f);
         button.OnClick.Bind(mobile, handler);
         UiFactory.KeyHint(button.Transform, hint);
         return button;

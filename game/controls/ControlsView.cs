@@ -79,7 +79,7 @@ public static class ControlsView
         mobile.handbrakeButton.BindKeys(Key.Space);
         mobile.handbrakeButton.BindGamepad(GamepadButton.East);
 
-        mobile.gradualGasButton = ControlsLayout.Hold(t, nameof(MobileButtons.gradualGasButton), "GENTLE GAS", ExtraFill, "",
+        mobile.gradualGasButton = ControlsLayout.Hold(t, nameof(MobileButtons.gradualGasButton), "SLOW GAS", ExtraFill, "",
             ControlsLayout.Corner(rightSide: true, m, ControlsLayout.ExtraRow), size);
         // Rises to full over two seconds: creeping into a tight gap without stabbing the pedal.
         mobile.gradualGasButton.Sensitivity = 0.5f;

@@ -49,6 +49,7 @@ public static class SettingsView
         close.GameObject.Rect().Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(56f), new Vector2(-18f, -18f));
         close.OnClick.Bind(panel, nameof(Settings_Panel.CloseClick));
         ButtonShortcut.Add(close, GamepadButton.East, Key.Escape);
+        UiFactory.KeyHint(close.Transform, "Esc");
         return panel;
     }
 

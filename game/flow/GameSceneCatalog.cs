@@ -6,7 +6,7 @@ namespace DrivingSchool.Flow;
 public static class GameSceneCatalog
 {
     /// <summary>Every scene of the game.</summary>
-    public static SceneCatalog AddTo(SceneCatalog catalog) => AddLoaders(catalog)
+    public static SceneCatalog AddTo(SceneCatalog catalog) => LevelScene.AddTo(AddLoaders(catalog))
         .Add(SceneNames.Splash, SplashScene.Build);
 
     /// <summary>

@@ -83,7 +83,25 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    /// <summary>
+    /// The inverse of <see cref="LocalToWorld"/>. A flat scale (z = 0, which UI elements may carry) leaves no
+    /// inverse, yet the element's own plane still maps one to one: the collapsed axis is then taken as the plane's
+    /// unit normal, so x and y come back as without the flattening (z is the distance off the plane). Identity
+    /// when the plane itself collapses.
+    /// </summary>
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var m = LocalToWorld;
+            if (Matrix4x4.Invert(m, out var inverse)) return inverse;
+            var normal = Vector3.Cross(new Vector3(m.M11, m.M12, m.M13), new Vector3(m.M21, m.M22, m.M23));
+            if (normal.LengthSquared() < 1e-12f) return Matrix4x4.Identity;
+            normal = Vector3.Normalize(normal);
+            (m.M31, m.M32, m.M33) = (normal.X, normal.Y, normal.Z);
+            return Matrix4x4.Invert(m, out inverse) ? inverse : Matrix4x4.Identity;
+        }
+    }
 
     public Vector3 Position
     {

@@ -19,6 +19,9 @@ public sealed class Material
     /// <summary>Queue of blended surfaces; they draw after opaque ones, farthest first.</summary>
     public const int TransparentQueue = 3000;
 
+    /// <summary>Set as <see cref="RenderQueue"/> to go back to the queue that follows from <see cref="Transparent"/>.</summary>
+    public const int DefaultQueue = -1;
+
     private static int _nextId;
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -60,13 +63,21 @@ public sealed class Material
     /// <summary>Blends with what is behind using the colour's alpha, and draws in the transparent pass without writing depth.</summary>
     public bool Transparent { get; set; }
 
-    /// <summary>Draw order bucket; unless set, <see cref="OpaqueQueue"/> or <see cref="TransparentQueue"/> by <see cref="Transparent"/>.</summary>
+    /// <summary>
+    /// Draw order bucket; unless set (or after setting <see cref="DefaultQueue"/>), <see cref="OpaqueQueue"/> or
+    /// <see cref="TransparentQueue"/> by <see cref="Transparent"/>.
+    /// </summary>
     public int RenderQueue
     {
         get => _renderQueue ?? (Transparent ? TransparentQueue : OpaqueQueue);
         set
         {
-            if (value < 0 || value > 5000) throw new ArgumentOutOfRangeException(nameof(value), value, "Render queues run 0..5000.");
+            if (value == DefaultQueue)
+            {
+                _renderQueue = null;
+                return;
+            }
+            if (value < 0 || value > 5000) throw new ArgumentOutOfRangeException(nameof(value), value, "Render queues run 0..5000, or DefaultQueue (-1).");
             _renderQueue = value;
         }
     }

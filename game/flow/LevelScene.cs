@@ -1,0 +1,105 @@
+using System.Numerics;
+using DrivingSchool.Common.Ui;
+using DrivingSchool.Content;
+using DrivingSchool.Controls;
+using Engine.Core;
+using Engine.Rendering;
+using Vehicles;
+
+namespace DrivingSchool.Flow;
+
+/// <summary>
+/// The level scenes "Level_0" .. "Level_99": the course of the scene's number, its obstacles ready to blink, a sun,
+/// the car camera, the car follow object, one canvas with the driving controls, the settings panel and the level's
+/// panels, and the level manager, which spawns the car when the scene is created.
+/// </summary>
+public static class LevelScene
+{
+    /// <summary>Where the first-person eye sits on the follow object: the driver's seat, about 1.2 m up and a little behind the middle.</summary>
+    public static readonly Vector3 DriverEye = new(-0.38f, 1.2f, 0.1f);
+
+    public const string DriverEyeName = "DriverEye";
+
+    public static SceneCatalog AddTo(SceneCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        for (int m = 0; m < Levels.SceneCount; m++)
+        {
+            int sceneNumber = m;
+            catalog.Add(Levels.ScenePrefix + sceneNumber, _ => Build(CourseLibrary.Load(sceneNumber), ControlsView.Create, SettingsView.Create));
+        }
+        return catalog;
+    }
+
+    /// <summary>
+    /// Builds a level around <paramref name="course"/>, with the driving controls and the settings panel made by the
+    /// given builders on the level's canvas. Call it from a scene builder.
+    /// </summary>
+    internal static Game_Manager Build(Course course, Func<Transform, Controls_Panel> controls, Func<Transform, Settings_Panel> settings)
+    {
+        var built = CourseSceneBuilder.Build(course);
+        var warning = WarningMaterial();
+        foreach (var obstacle in built.Obstacles) AddBlink(obstacle, warning);
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
+        sun.Transform.EulerAngles = new Vector3(-55f, 35f, 0f);
+
+        // Created before the manager: the package's camera registers itself in its creation handler, and the
+        // manager's set-up, which runs later in the same pass, places it and moves the listener onto it.
+        var cameraObject = new GameObject("CarCamera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>().FieldOfView = 60f;
+        var camera = cameraObject.AddComponent<VehicleCamera>();
+        camera.FollowObject = CarFollow();
+
+        var canvas = UiFactory.Canvas("Canvas").Transform;
+        var controlsPanel = controls(canvas);
+        var pause = LevelPanelsView.Pause(canvas);
+        var settingsPanel = settings(canvas);
+        var crash = LevelPanelsView.Crash(canvas);
+        var complete = LevelPanelsView.LevelComplete(canvas);
+        var rateUs = PanelViews.RateUs(canvas);
+        var tryAgain = PanelViews.TryAgain(canvas);
+        var noInternet = PanelViews.NoInternet(canvas);
+
+        var manager = new GameObject(nameof(Game_Manager)).AddComponent<Game_Manager>();
+        manager.controls_Panel = controlsPanel;
+        manager.pause_Panel = pause;
+        manager.settings_Panel = settingsPanel;
+        manager.crash_Panel = crash;
+        manager.level_Complete = complete;
+        manager.tryAgain_Panel = tryAgain;
+        manager.noInternet_Panel = noInternet;
+        manager.rateUs = rateUs;
+        return manager;
+    }
+
+    /// <summary>
+    /// The follow object the car camera keeps on the car, and its child at the driver's eyes, on which first person
+    /// rides: the follow object itself sits on the ground under the car.
+    /// </summary>
+    private static Transform CarFollow()
+    {
+        var follow = new GameObject("CarFollow") { Tag = Game_Manager.CarFollowTag };
+        var eye = new GameObject(DriverEyeName);
+        eye.Transform.SetParent(follow.Transform, keepWorldPlacement: false);
+        eye.Transform.LocalPosition = DriverEye;
+        return eye.Transform;
+    }
+
+    private static void AddBlink(GameObject obstacle, Material warning)
+    {
+        var blink = obstacle.AddComponent<ChangeMaterial>();
+        blink.origonalMaterial = obstacle.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        blink.redMaterial = warning;
+    }
+
+    /// <summary>Red over the course's vertex colours, glowing a little so dark parts (tyres) show it too.</summary>
+    private static Material WarningMaterial()
+    {
+        var material = new Material("Obstacle warning") { Color = new Color(1f, 0.22f, 0.18f) };
+        material.EnableKeyword(Material.EmissionKeyword);
+        material.SetColor(Material.EmissionColorProperty, new Color(0.8f, 0.06f, 0.04f));
+        return material;
+    }
+}
