@@ -1,6 +1,5 @@
 using DrivingSchool.Common;
 using DrivingSchool.Common.Ui;
-using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Widgets;

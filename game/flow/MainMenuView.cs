@@ -122,6 +122,10 @@ internal static class MainMenuView
     {
         var bar = UIObject.Create(IconBarName, content).Rect();
         bar.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, IconBarSize, Vector2.Zero);
+        // A soft plate under the buttons keeps their captions readable over the stage.
+        var plate = UiFactory.Round(UIObject.Create("Plate", bar, typeof(Image)).GetComponent<Image>()!, new Color(0.04f, 0.05f, 0.08f, 0.55f));
+        plate.RaycastTarget = false;
+        plate.RectTransform.Stretch(-10f, -8f, -10f, -8f);
         (string Handler, Sprite Icon, string Caption, Color Fill)[] buttons =
         [
             (nameof(Splash_Panel.SettingsClick), MenuArt.Settings, "SETTINGS", UiTheme.Secondary),
@@ -151,7 +155,7 @@ internal static class MainMenuView
         var rect = entry.GameObject.Rect();
         rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, MoreGamesSize, Vector2.Zero);
         var label = entry.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
-        label.Value = "MORE GAMES";
+        label.Value = "TRY THIS GAME";
         label.FontSize = 16f;
         label.MaxSize = 16;
         label.RectTransform.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-12f, 28f), new Vector2(0f, 6f));

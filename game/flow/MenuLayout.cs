@@ -55,8 +55,10 @@ public sealed class MenuLayout : Script
     /// <summary>Places the parts; returns the centre and size of the free area, in canvas units from the top-left.</summary>
     private (Vector2 Centre, Vector2 Room) Landscape(Vector2 size)
     {
-        Place(title, new Vector2(0f, 1f), new Vector2(Margin, -BannerClearance - 8f));
         Place(regionWindow, new Vector2(1f, 0.5f), new Vector2(-Margin, -16f));
+        // On a squarer screen (a tablet) the title narrows, and its text shrinks, to stay clear of the window.
+        float titleWidth = Math.Min(MainMenuView.TitleSize.X, size.X - 2f * Margin - regionWindow.Size.X - 24f);
+        Place(title, new Vector2(0f, 1f), new Vector2(Margin, -BannerClearance - 8f), new Vector2(titleWidth, MainMenuView.TitleSize.Y));
         Place(iconBar, Vector2.Zero, new Vector2(Margin, 26f));
         Place(moreGames, Vector2.Zero, new Vector2(Margin, 26f + iconBar.Size.Y + 18f));
         float left = Margin, right = size.X - Margin - regionWindow.Size.X - 24f;
@@ -66,7 +68,7 @@ public sealed class MenuLayout : Script
 
     private (Vector2 Centre, Vector2 Room) Portrait(Vector2 size)
     {
-        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -BannerClearance - 12f));
+        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -BannerClearance - 12f), MainMenuView.TitleSize);
         Place(iconBar, new Vector2(0.5f, 0f), new Vector2(0f, 26f));
         Place(regionWindow, new Vector2(0.5f, 0f), new Vector2(0f, 26f + iconBar.Size.Y + 24f));
         Place(moreGames, new Vector2(1f, 1f), new Vector2(-Margin + 12f, -BannerClearance - 12f - title.Size.Y - 8f));
@@ -75,8 +77,8 @@ public sealed class MenuLayout : Script
     }
 
     /// <summary>Anchors <paramref name="rect"/> and its pivot at the same corner or edge point of its parent.</summary>
-    private static void Place(RectTransform rect, Vector2 corner, Vector2 offset) =>
-        rect.Set(corner, corner, corner, rect.Size, offset);
+    private static void Place(RectTransform rect, Vector2 corner, Vector2 offset, Vector2? size = null) =>
+        rect.Set(corner, corner, corner, size ?? rect.Size, offset);
 
     /// <summary>
     /// Puts the camera on <see cref="ViewDirection"/> from the car, far enough that the car fills at most

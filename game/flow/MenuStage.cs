@@ -1,6 +1,6 @@
 using System.Numerics;
-using DrivingSchool.Common.Constants;
 using DrivingSchool.Common;
+using DrivingSchool.Common.Constants;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;

@@ -22,7 +22,7 @@ internal static class MenuWidgets
         go.Rect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(size), Vector2.Zero);
         Icon(go.Transform, "Icon", icon, size * 0.5f, Color.White);
         var label = UiFactory.Label(go.Transform, "Caption", caption, 16f, UiTheme.Text, FontStyle.Bold);
-        label.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(size + 24f, 24f), new Vector2(0f, -4f));
+        label.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(size + 32f, 24f), new Vector2(0f, -4f));
         return button;
     }
 
@@ -37,7 +37,9 @@ internal static class MenuWidgets
         button.Colors = Tints(UiTheme.Secondary);
         go.Rect().Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(52f), new Vector2(-16f, -16f));
         Icon(go.Transform, "Icon", MenuArt.Close, 22f, UiTheme.Text);
-        UiFactory.KeyHint(go.Transform, "Esc").RectTransform.Parent!.GameObject.Rect().AnchoredPosition = new Vector2(14f, -12f);
+        // The hint badge hangs off the button's lower right corner rather than covering the cross.
+        var hint = UiFactory.KeyHint(go.Transform, "Esc");
+        ((RectTransform)hint.Transform.Parent!).AnchoredPosition = new Vector2(14f, -12f);
         return button;
     }
 

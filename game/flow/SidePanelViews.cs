@@ -3,7 +3,6 @@ using DrivingSchool.Common.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using Engine.UI.Widgets;
 
 namespace DrivingSchool.Flow;
 
@@ -13,7 +12,7 @@ internal static class SidePanelViews
     public static Exit_Panel Exit(Transform canvas)
     {
         var (panel, window) = UiFactory.Panel<Exit_Panel>(canvas, "QUIT GAME?", new Vector2(520f, 300f));
-        var question = UiFactory.Label(window, "Question", "Leaving already? Your progress is saved.", UiTheme.BodySize, UiTheme.SoftText);
+        var question = UiFactory.Label(window, "Question", "Leaving already?\nYour progress is saved.", UiTheme.BodySize, UiTheme.SoftText);
         question.RectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-60f, 60f), new Vector2(0f, -96f));
         var no = UiFactory.Button(window, nameof(Exit_Panel.NoButton), "NO", ButtonStyle.Primary);
         no.OnClick.Bind(panel, nameof(Exit_Panel.NoButton));

@@ -1,6 +1,5 @@
 using DrivingSchool.Common;
 using DrivingSchool.Common.Ui;
-using Engine.Core;
 using Engine.Platform;
 
 namespace DrivingSchool.Flow;

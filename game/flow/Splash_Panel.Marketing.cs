@@ -3,7 +3,6 @@ using DrivingSchool.Common;
 using DrivingSchool.Services;
 using Engine.Core;
 using Engine.Platform;
-using Engine.UI;
 
 namespace DrivingSchool.Flow;
 

@@ -1,8 +1,6 @@
 using DrivingSchool.Common;
-using DrivingSchool.Common.Constants;
 using DrivingSchool.Common.Ui;
 using Engine.Core;
-using Engine.Platform;
 using Engine.UI;
 
 namespace DrivingSchool.Flow;
