@@ -1,5 +1,6 @@
 using DrivingSchool.Common;
 using DrivingSchool.Common.Ui;
+using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.UI.Widgets;
@@ -26,15 +27,21 @@ public sealed class Level_Panel : Singleton<Level_Panel>, IMenuBackTarget
 
     protected override void OnStart() => CheckUnlockLevels();
 
-    /// <summary>Gives every level whose flag is exactly 1 the unlocked look.</summary>
+    /// <summary>
+    /// Gives every level whose flag is exactly 1 the unlocked look. A scene with fewer pictures than levels gets a
+    /// warning and the levels without one are skipped.
+    /// </summary>
     public void CheckUnlockLevels()
     {
-        for (int level = 0; level < Levels.Count; level++)
+        if (buttonRawImages.Count < Levels.Count)
+            EngineContext.Current.Log.Warning($"{nameof(Level_Panel)} has {buttonRawImages.Count} level pictures for {Levels.Count} levels; the levels without one are skipped.");
+        for (int level = 0; level < Math.Min(Levels.Count, buttonRawImages.Count); level++)
         {
-            if (!Progress.IsLevelUnlocked(level)) continue;
+            if (!Progress.IsLevelUnlocked(level) || !buttonRawImages[level].Exists()) continue;
             var picture = buttonRawImages[level];
             picture.Texture = unlockedTexture;
-            picture.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Color = MenuArt.UnlockedNumber;
+            if (picture.Transform.ChildCount > 0 && picture.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } number)
+                number.Color = MenuArt.UnlockedNumber;
         }
     }
 

@@ -77,7 +77,7 @@ public sealed partial class Splash_Panel
     /// <summary>A poster downloaded earlier in the run shows again at every menu start, unless it promotes this game.</summary>
     private void ShowDownloadedPoster()
     {
-        if (MenuAds.Live is not { } ads || ads.applinkURL == AdService.applink || ads.marketingTexture is null) return;
+        if (MenuAds.Live is not { } ads || ads.applinkURL == AdService.applink || ads.marketingTexture is null || !bg.Exists()) return;
         posterImage.Texture = ads.marketingTexture;
         bg.Play(PosterOpenClip);
     }

@@ -55,18 +55,24 @@ public sealed partial class Splash_Panel : Singleton<Splash_Panel>, IMenuBackTar
         ShowDownloadedPoster();
     }
 
-    /// <summary>Hides the lock icons of open regions and writes every region's counter. Reads the store once, at start.</summary>
+    /// <summary>
+    /// Hides the lock icons of open regions and writes every region's counter. Reads the store once, at start. A
+    /// scene with fewer icons or counters than regions gets a warning and the missing ones are skipped.
+    /// </summary>
     public void FetchRegionDetails()
     {
+        if (regionLockObject.Count < Levels.RegionCount - 1 || regionUnlockedMaps.Count < Levels.RegionCount)
+            EngineContext.Current.Log.Warning($"{nameof(Splash_Panel)} has {regionLockObject.Count} lock icons and {regionUnlockedMaps.Count} counters; regions 2-6 need an icon each and regions 1-6 a counter. The missing ones are skipped.");
         for (int region = 2; region <= Levels.RegionCount; region++)
-            if (Progress.IsRegionFlagSet(region)) regionLockObject[region - 2].SetActive(false);
+            if (Progress.IsRegionFlagSet(region) && regionLockObject.ElementAtOrDefault(region - 2) is { } icon && icon.Exists()) icon.SetActive(false);
         for (int region = 1; region <= Levels.RegionCount; region++)
         {
+            if (regionUnlockedMaps.ElementAtOrDefault(region - 1) is not { } counter || !counter.Exists()) continue;
             int unlocked = 0;
             for (int level = Levels.FirstOf(region); level <= Levels.LastOf(region); level++)
                 if (Progress.IsLevelUnlocked(level)) unlocked++;
             // Every earlier region counts as complete: region 2 reads (50 + c)/100.
-            regionUnlockedMaps[region - 1].Value = $"{unlocked + Levels.FirstOf(region)}/{Levels.LastOf(region) + 1}";
+            counter.Value = $"{unlocked + Levels.FirstOf(region)}/{Levels.LastOf(region) + 1}";
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class UI_Manager : Script, ISceneManager
     public NoInternet_Panel noInternet_Panel = null!;
     public Exit_Panel exit_Panel = null!;
 
-    /// <summary>The display car; the scene keeps it inactive until <see cref="RateUSAlert"/>.</summary>
+    /// <summary>The display car; the scene keeps it inactive until <see cref="RateUSAlert"/>. A menu may have none.</summary>
     public GameObject car = null!;
 
     /// <summary>Painted in the default colour at first start.</summary>
@@ -75,7 +75,7 @@ public sealed class UI_Manager : Script, ISceneManager
             ads.LogScreen("SPLASH");
             ads.ShowBannerTop();
         }
-        car.SetActive(true);
+        if (car.Exists()) car.SetActive(true);
     }
 
     private void FirstStart()

@@ -100,6 +100,30 @@ public sealed class MenuKeysTests
     }
 
     [Fact]
+    public void Dragging_from_a_level_button_scrolls_the_list_and_starts_no_level()
+    {
+        using var menu = ListOpen();
+        var from = menu.Find("Region1/5").Rect().ScreenCenter;
+        float pixelsPerUnit = menu.Game.Context.Screen.Profile.Width / 1280f;
+
+        menu.Game.Input.PointerDown(from);
+        menu.Game.Frames();
+        for (int step = 1; step <= 10; step++)
+        {
+            menu.Game.Input.PointerMove(from - new Vector2(31f * step * pixelsPerUnit, 0f));
+            menu.Game.Frames();
+        }
+        float dragged = Position(menu);
+        menu.Game.Input.PointerUp();
+        menu.Game.Seconds(1);
+
+        Assert.Equal(310f / Hidden, dragged, 0.002f);
+        Assert.True(Position(menu) > dragged, "a fling coasts on after the release");
+        Assert.Equal(DrivingSchool.Flow.SceneNames.Splash, Engine.Core.Scenes.Active.Name);
+        Assert.False(Prefs.HasKey(DrivingSchool.Common.Constants.PrefKeys.CurrentLevel));
+    }
+
+    [Fact]
     public void Page_keys_move_a_region_and_home_and_end_go_to_the_ends()
     {
         using var menu = ListOpen();
