@@ -8,7 +8,8 @@ namespace DrivingSchool.Flow;
 public static class GameSceneCatalog
 {
     /// <summary>Every scene of the game.</summary>
-    public static SceneCatalog AddTo(SceneCatalog catalog) => LevelScene.AddTo(AddLoaders(catalog));
+    public static SceneCatalog AddTo(SceneCatalog catalog) => LevelScene.AddTo(AddLoaders(catalog))
+        .Add(SceneNames.Splash, SplashScene.Build);
 
     /// <summary>
     /// The start-up loading screen, the level loader and the menu loader only; a catalog that runs them needs the

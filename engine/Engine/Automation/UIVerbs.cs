@@ -67,6 +67,14 @@ internal static class UIVerbs
             string path = args.Path(0);
             return run => ExpectInteractable(run, path, wanted: false);
         }));
+
+        registry.Add(new ScenarioVerb("expect-scroll", "expect-scroll PATH VALUE", ArgumentRule.Exactly(2), args =>
+        {
+            string path = args.Path(0);
+            double expected = Math.Round(args.Float(1), 2);
+            if (expected is < 0 or > 1) throw new FormatException($"a scroll bar value runs from 0 to 1, got {args.Text(1)}");
+            return run => ExpectScroll(run, path, expected);
+        }));
     }
 
     /// <summary>
@@ -157,6 +165,21 @@ internal static class UIVerbs
         if (text is null) return StepOutcome.Fail($"\"{name}\" has no Text");
         if (!text.Enabled) return StepOutcome.Fail($"the Text on \"{name}\" is disabled (its value is \"{text.Value}\")");
         return text.Value == expected ? StepOutcome.Continue : StepOutcome.Fail($"\"{name}\" shows \"{text.Value}\"");
+    }
+
+    /// <summary>The value of the scroll view's horizontal bar (0 shows the start of the content, 1 its end), to two decimals.</summary>
+    private static StepOutcome ExpectScroll(ScenarioRun run, string path, double expected)
+    {
+        var found = TargetLookup.Find(run, path);
+        if (!found.Found) return StepOutcome.Fail(found.Problem!);
+        string name = found.Object!.Transform.HierarchyPath;
+        var view = found.Object.GetComponent<ScrollRect>();
+        if (view is null) return StepOutcome.Fail($"\"{name}\" has no scroll view");
+        if (!view.HorizontalScrollBar.Exists()) return StepOutcome.Fail($"the scroll view on \"{name}\" has no horizontal scroll bar");
+        double actual = Math.Round(view.HorizontalScrollBar.Value, 2);
+        return actual == expected
+            ? StepOutcome.Continue
+            : StepOutcome.Fail(string.Create(CultureInfo.InvariantCulture, $"the horizontal scroll bar of \"{name}\" is at {actual:0.00}"));
     }
 
     /// <summary>

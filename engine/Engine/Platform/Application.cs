@@ -24,6 +24,12 @@ public static class Application
     /// <summary>NotReachable when the game runs offline (<c>--offline</c>) or the system has no usable network interface.</summary>
     public static NetworkReachability InternetReachability => S.InternetReachability;
 
-    /// <summary>Opens an http, https or market:// link; anything else is refused with a warning. True when handed to the opener.</summary>
+    /// <summary>Opens an http, https, market:// or fb:// link; anything else is refused with a warning. True when handed to the opener.</summary>
     public static bool OpenUrl(string url) => S.OpenUrl(url);
+
+    /// <summary>
+    /// Whether the system has a program registered for links of <paramref name="scheme"/> ("fb", no colon), the
+    /// desktop's stand-in for "is that app installed". Reads the registrations only; starts nothing.
+    /// </summary>
+    public static bool HasLinkHandler(string scheme) => S.HasLinkHandler(scheme);
 }

@@ -76,7 +76,7 @@ public sealed class ApplicationState
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// Hands an http, https or market link to <see cref="LinkOpener"/>. Anything else is refused with one warning
+    /// Hands an http, https, market or fb link to <see cref="LinkOpener"/>. Anything else is refused with one warning
     /// and nothing opens; a failure to launch is a warning too. Returns whether the link was handed over.
     /// </summary>
     public bool OpenUrl(string? url)
@@ -95,6 +95,29 @@ public sealed class ApplicationState
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             _context.Log.Warning($"OpenUrl could not open '{link}': {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Asks <see cref="LinkOpener"/> whether a program is registered for <paramref name="scheme"/>. A name that is
+    /// not a link scheme (letters, then letters, digits, "+", "-" or ".") is answered false without asking; a
+    /// failure to read the registrations is a warning and the answer false.
+    /// </summary>
+    public bool HasLinkHandler(string? scheme)
+    {
+        if (!LinkPolicy.IsSchemeName(scheme))
+        {
+            _context.Log.Warning($"HasLinkHandler: '{LinkPolicy.ForLog(scheme)}' is not a link scheme.");
+            return false;
+        }
+        try
+        {
+            return LinkOpener.HasHandlerFor(scheme.ToLowerInvariant());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            _context.Log.Warning($"HasLinkHandler could not read the handlers of '{scheme}': {ex.Message}");
             return false;
         }
     }

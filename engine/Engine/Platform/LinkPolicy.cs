@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Engine.Platform;
 
 /// <summary>
-/// Which links the game may open: absolute http and https links to a host, and the store's app links
-/// (<c>market://details?id=...</c>). Everything else — file:, javascript:, data:, relative or malformed links —
+/// Which links the game may open: absolute http and https links to a host, the store's app links
+/// (<c>market://details?id=...</c>) and the Facebook app's page links (<c>fb://page/...</c>). Everything else — file:, javascript:, data:, relative or malformed links —
 /// is refused, and so is any link with control, space or invisible formatting characters (they can smuggle a
 /// second line or disguise the target) or with a user name (<c>https://bank.example@evil.example</c>).
 /// </summary>
@@ -12,11 +12,14 @@ internal static class LinkPolicy
 {
     public const int MaxLength = 8192;
 
-    private static readonly string[] Schemes = ["http", "https", "market"];
+    private static readonly string[] Schemes = ["http", "https", "market", "fb"];
+
+    // Links into another app's own scheme: their handlers match them literally, so they are passed on as written.
+    private static readonly string[] AppSchemes = ["market", "fb"];
 
     /// <summary>
     /// The link to open, or null with <paramref name="reason"/> saying why it is refused. Web links come back
-    /// normalised and escaped; store links as written, since their handlers match them literally.
+    /// normalised and escaped; app links as written, since their handlers match them literally.
     /// </summary>
     public static string? Check(string? text, out string reason)
     {
@@ -33,11 +36,11 @@ internal static class LinkPolicy
         }
 
         int colon = text.IndexOf(':');
-        if (colon <= 0) { reason = "the link is not absolute (it needs http://, https:// or market://)"; return null; }
+        if (colon <= 0) { reason = "the link is not absolute (it needs http://, https://, market:// or fb://)"; return null; }
         string scheme = text[..colon];
         if (!Schemes.Contains(scheme, StringComparer.OrdinalIgnoreCase))
         {
-            reason = $"the scheme '{scheme}' is not allowed; only http, https and market links open";
+            reason = $"the scheme '{scheme}' is not allowed; only http, https, market and fb links open";
             return null;
         }
         if (string.CompareOrdinal(text, colon, "://", 0, 3) != 0 || !Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Host.Length == 0)
@@ -46,8 +49,13 @@ internal static class LinkPolicy
             return null;
         }
         if (uri.UserInfo.Length > 0) { reason = "links with a user name or password are refused"; return null; }
-        return uri.Scheme is "market" ? text : uri.AbsoluteUri;
+        return AppSchemes.Contains(uri.Scheme) ? text : uri.AbsoluteUri;
     }
+
+    /// <summary>A scheme name as links spell it: a letter, then letters, digits, "+", "-" or ".".</summary>
+    public static bool IsSchemeName([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? text) =>
+        !string.IsNullOrEmpty(text) && text.Length <= 64 && char.IsAsciiLetter(text[0])
+        && text.All(c => char.IsAsciiLetterOrDigit(c) || c is '+' or '-' or '.');
 
     /// <summary>The link as a log line may show it: control characters escaped, long links cut.</summary>
     public static string ForLog(string? text)

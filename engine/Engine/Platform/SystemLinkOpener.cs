@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 
 namespace Engine.Platform;
 
@@ -21,5 +22,24 @@ public sealed class SystemLinkOpener : ILinkOpener
         start.ArgumentList.Add(link);
         // Not waited for: the handler may keep running as long as the browser does. The runtime reaps it.
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"'{_program}' did not start.");
+    }
+
+    /// <summary>
+    /// Linux: the XDG registrations (mimeapps.list and desktop entries) for <c>x-scheme-handler/SCHEME</c>.
+    /// Windows: a URL protocol of that name in the registry. Elsewhere (macOS) there is no cheap way without
+    /// running a program, so the answer is false.
+    /// </summary>
+    public bool HasHandlerFor(string scheme)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) return XdgSchemeHandlers.HasHandler(scheme, Environment.GetEnvironmentVariable);
+        if (OperatingSystem.IsWindows()) return HasRegisteredProtocol(scheme);
+        return false;
+    }
+
+    [SupportedOSPlatform("windows")]
+    private static bool HasRegisteredProtocol(string scheme)
+    {
+        using var key = Microsoft.Win32.Registry.ClassesRoot.OpenSubKey(scheme);
+        return key?.GetValue("URL Protocol") is not null;
     }
 }

@@ -17,7 +17,9 @@ public sealed class ApplicationTests
     [InlineData("https://bücher.example/straße", "https://bücher.example/stra%C3%9Fe")]
     [InlineData("http://127.0.0.1:8080/", "http://127.0.0.1:8080/")]
     [InlineData("market://details?id=com.example.drivingschool", "market://details?id=com.example.drivingschool")]
-    public void Web_and_store_links_reach_the_opener(string url, string opened)
+    [InlineData("fb://page/100000000000000", "fb://page/100000000000000")]
+    [InlineData("FB://Page/42", "FB://Page/42")]
+    public void Web_and_app_links_reach_the_opener(string url, string opened)
     {
         using var game = new TestGame();
         Assert.True(Application.OpenUrl(url));
@@ -41,6 +43,7 @@ public sealed class ApplicationTests
     [InlineData("https://", "malformed")]
     [InlineData("http://example.com:99999/", "malformed")]
     [InlineData("market:details?id=x", "malformed")]
+    [InlineData("fb:page/1", "malformed")]
     [InlineData("http://exa mple.com/", "control, space")]
     [InlineData(" http://example.com/", "control, space")]
     [InlineData("http://example.com/\r\nSet-Cookie: a=b", "control, space")]
@@ -159,6 +162,28 @@ public sealed class ApplicationTests
     public void The_operating_systems_interfaces_map_to_reachability((OperationalStatus, NetworkInterfaceType)[] interfaces, NetworkReachability expected)
     {
         Assert.Equal(expected, NetworkProbe.Classify(interfaces));
+    }
+
+    [Theory]
+    [InlineData("fb", true)]
+    [InlineData("FB", true)]
+    [InlineData("twitter", false)]
+    [InlineData("fb:", false)]
+    [InlineData("../fb", false)]
+    [InlineData("", false)]
+    public void A_link_handler_is_reported_for_the_schemes_the_opener_has(string scheme, bool expected)
+    {
+        using var game = new TestGame(linkOpener: new RecordingLinkOpener(["fb"]));
+        Assert.Equal(expected, Application.HasLinkHandler(scheme));
+        Assert.Equal(LinkPolicy.IsSchemeName(scheme) ? 0 : 1, game.LogCapture.Lines.Count(l => l.Level == LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Without_handlers_of_its_own_the_recorder_reports_none()
+    {
+        using var game = new TestGame();
+        Assert.False(Application.HasLinkHandler("fb"));
+        Assert.False(Application.HasLinkHandler("https"));
     }
 
     [Fact]

@@ -8,12 +8,13 @@ namespace Engine.Tests.Support;
 /// code (directly or through <see cref="Scenes"/>), drive it with <see cref="Frames"/> or <see cref="Seconds"/>,
 /// then assert. Failing handlers throw out of the frame that ran them. Each frame advances the virtual clock by
 /// <c>frameTime</c> seconds (1/60 unless a test needs other frame rates). <c>isPlaying: false</c> runs in authoring mode.
+/// Links go to a <see cref="Engine.Platform.RecordingLinkOpener"/> unless <c>linkOpener</c> names another.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     public TestGame(Action<SceneCatalog>? scenes = null, string? startScene = null, ResourceCatalog? resources = null,
         string? dataDirectory = null, bool rethrow = true, Engine.Platform.ScreenProfile? screen = null, bool offline = false,
-        double frameTime = 1.0 / 60.0, bool isPlaying = true)
+        double frameTime = 1.0 / 60.0, bool isPlaying = true, Engine.Platform.ILinkOpener? linkOpener = null)
     {
         var catalog = new SceneCatalog();
         scenes?.Invoke(catalog);
@@ -31,6 +32,7 @@ public sealed class TestGame : IDisposable
             Offline = offline,
             FrameTime = frameTime,
             IsPlaying = isPlaying,
+            LinkOpener = linkOpener,
         });
         Host.Context.Log.AddSink(LogCapture);
         Host.Start();
