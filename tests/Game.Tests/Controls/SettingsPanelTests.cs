@@ -70,6 +70,8 @@ public sealed class SettingsPanelTests
     public void The_menu_applies_the_stored_quality_when_its_settings_panel_starts(int stored, int level, string pressable)
     {
         using var g = new ControlsGame();
+        // A store past its first start: the menu's first-start set-up would write "Graphics" = 2 over it.
+        Prefs.SetInt("FirstTimeGameStart", 1);
         Prefs.SetInt("Graphics", stored);
         QualitySettings.SetLevel(5);
         g.Enter(ControlsGame.Menu);
