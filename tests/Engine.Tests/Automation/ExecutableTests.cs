@@ -16,27 +16,25 @@ public sealed class ExecutableTests : IDisposable
         catch (IOException) { }
     }
 
-    private const string DemoPasses = """
-        # the demo car drives to the finish, then Escape quits the game
-        wait 1.2
-        expect-active Banner
-        key up 2.2
-        expect-active Finish/Flag
-        expect-log the car reached the finish
-        expect-pref demo.finishes 1
-        key esc 0.1
+    private const string GamePasses = """
+        # the start-up screen hands over to the menu after 3 s; the menu's quit asks first, then quits
+        expect-scene Startup
+        wait 3.5
+        expect-scene Splash
+        tap QuitClick
+        tap YesButton
         expect-scene never-checked   # the game has quit by now
         """;
 
     [Theory]
-    [InlineData(DemoPasses, "--headless", 0, "scenario.txt:8: the game quit after 7 of 8 steps")]
-    [InlineData("wait 0.5\nexpect-inactive Banner\n", "--headless --device tablet-portrait --seed 7", 0, "scenario.txt: all 2 steps held")]
-    [InlineData("wait 0.5\nexpect-scene Garage\n", "--headless", 1, "scenario.txt:2: expect-scene Garage — the loaded scene is \"Demo\"")]
-    [InlineData("wait 2\nexpect-active Finish/Flag\n", "--headless --offline", 1, "scenario.txt:2: expect-active Finish/Flag — no active object matches")]
+    [InlineData(GamePasses, "--headless", 0, "scenario.txt:6: the game quit after 5 of 6 steps")]
+    [InlineData("wait 0.5\nexpect-active loadingText\n", "--headless --device tablet-portrait --seed 7", 0, "scenario.txt: all 2 steps held")]
+    [InlineData("wait 0.5\nexpect-scene Garage\n", "--headless", 1, "scenario.txt:2: expect-scene Garage — the loaded scene is \"Startup\"")]
+    [InlineData("wait 0.5\nexpect-active Finish/Flag\n", "--headless --offline", 1, "scenario.txt:2: expect-active Finish/Flag — no active object matches")]
     [InlineData("wait 1\nwiat 1\n", "--headless", 2, "scenario.txt:2: unknown verb 'wiat'")]
     [InlineData("quit\n", "--headless --device desktop --screen 800x600@96", 2, "--device and --screen both set the screen")]
     [InlineData("quit\n", "--headless --screen 800by600", 2, "--screen: Screen size '800by600' has no 'x'")]
-    [InlineData("quit\n", "--headless --scene Nowhere", 2, "--scene: no scene named 'Nowhere'; known scenes: Demo")]
+    [InlineData("quit\n", "--headless --scene Nowhere", 2, "--scene: no scene named 'Nowhere'; known scenes: Level_0, Level_1")]
     [InlineData("quit\n", "", 2, "No display: neither DISPLAY nor WAYLAND_DISPLAY is set")]
     public void The_executable_reports_the_run_and_exits_with_its_code(string scenario, string options, int exitCode, string message)
     {
