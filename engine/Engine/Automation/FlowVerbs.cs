@@ -61,6 +61,13 @@ internal static class FlowVerbs
             };
         }));
 
+        registry.Add(new ScenarioVerb("online", "online", ArgumentRule.Exactly(0), _ => run =>
+        {
+            // Forces the network up, so a run that needs it does not depend on the machine it runs on.
+            run.Context.Application.OfflineOverride = false;
+            return StepOutcome.Continue;
+        }));
+
         registry.Add(new ScenarioVerb("quit", "quit", ArgumentRule.Exactly(0), _ => run =>
         {
             run.Context.Application.RequestQuit();

@@ -226,7 +226,7 @@ public class ScenarioRunnerTests
     }
 
     [Fact]
-    public void Offline_on_forces_unreachable_and_off_hands_back_to_the_system()
+    public void Offline_on_forces_unreachable_online_forces_reachable_and_offline_off_hands_back_to_the_system()
     {
         using var game = new TestGame(offline: true);
         var application = game.Context.Application;
@@ -236,6 +236,9 @@ public class ScenarioRunnerTests
 
         ScenarioTestRun.AssertHeld(ScenarioTestRun.Run(game, "offline ON"));
         Assert.True(application.OfflineOverride);
+
+        ScenarioTestRun.AssertHeld(ScenarioTestRun.Run(game, "online"));
+        Assert.Equal(NetworkReachability.ReachableViaLocalArea, application.InternetReachability);
     }
 
     [Fact]
