@@ -33,8 +33,7 @@ internal sealed class DesktopInput(SimulatedInput injected) : IInputSource
 
     public void Poll(InputFrame frame)
     {
-        foreach (var (key, raylib) in Keys)
-            if (Raylib.IsKeyDown(raylib)) frame.KeysDown.Add(key);
+        ReadKeys(frame, k => Raylib.IsKeyDown(k), Raylib.GetKeyPressed);
 
         var mouse = Raylib.GetMousePosition();
         frame.Pointers.Add(new PointerState(0, mouse, Raylib.IsMouseButtonDown(MouseButton.Left)));
@@ -53,6 +52,20 @@ internal sealed class DesktopInput(SimulatedInput injected) : IInputSource
         _injected.Clear();
         injected.Poll(_injected);
         InputOverlay.Apply(_injected, frame);
+    }
+
+    /// <summary>
+    /// Adds the keys held now and, for this one frame, the keys pressed since the last frame even when already let
+    /// go: a quick tap (or any press at a low frame rate) often goes down and up between two frames, and would
+    /// otherwise never reach the game. <paramref name="nextPressed"/> drains the window's queue of presses, 0 when empty.
+    /// </summary>
+    internal static void ReadKeys(InputFrame frame, Func<KeyboardKey, bool> isDown, Func<int> nextPressed)
+    {
+        foreach (var (key, raylib) in Keys)
+            if (isDown(raylib)) frame.KeysDown.Add(key);
+        for (int code = nextPressed(); code != 0; code = nextPressed())
+            foreach (var (key, raylib) in Keys)
+                if ((int)raylib == code) frame.KeysDown.Add(key);
     }
 
     private static void ReadGamepad(InputFrame frame)

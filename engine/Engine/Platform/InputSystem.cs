@@ -8,6 +8,7 @@ public sealed class InputSystem
 {
     private InputFrame _current = new();
     private InputFrame _previous = new();
+    private readonly HashSet<Key> _used = new();
 
     internal InputSystem() { }
 
@@ -19,8 +20,19 @@ public sealed class InputSystem
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
+        _used.Clear();
         source.Poll(_current);
     }
+
+    /// <summary>True in the frame the key went down, unless the engine already acted on that press.</summary>
+    public bool WentDown(Key key) => _current.KeysDown.Contains(key) && !_previous.KeysDown.Contains(key) && !_used.Contains(key);
+
+    /// <summary>
+    /// Marks this frame's press of <paramref name="key"/> as acted on (the keyboard focus pressed a button with it),
+    /// so game code does not act on the same press again: one Enter must not both close a window and press the
+    /// button that shows up behind it. The key still reads as held.
+    /// </summary>
+    internal void Use(Key key) => _used.Add(key);
 
     /// <summary>
     /// The device's acceleration in g. Without an accelerometer (the desktop) it is derived: the device lies
@@ -52,8 +64,8 @@ public static class Input
 
     public static bool GetKey(Key key) => S.Current.KeysDown.Contains(key);
 
-    /// <summary>True in the frame the key went down.</summary>
-    public static bool GetKeyDown(Key key) => S.Current.KeysDown.Contains(key) && !S.Previous.KeysDown.Contains(key);
+    /// <summary>True in the frame the key went down, unless the keyboard focus pressed a button with that press.</summary>
+    public static bool GetKeyDown(Key key) => S.WentDown(key);
 
     public static bool GetKeyUp(Key key) => !S.Current.KeysDown.Contains(key) && S.Previous.KeysDown.Contains(key);
 

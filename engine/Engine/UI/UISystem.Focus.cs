@@ -55,6 +55,7 @@ public sealed partial class UISystem
         }
         else if (Down(Key.Enter) && Focused is { } pressed)
         {
+            _context.Input.Use(Key.Enter);
             pressed.Press();
         }
     }

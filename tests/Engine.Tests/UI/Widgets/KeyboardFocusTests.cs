@@ -65,6 +65,34 @@ public class KeyboardFocusTests
         Assert.Equal(new[] { "B" }, clicks);
     }
 
+    /// <summary>Reads Enter as game code does, as a shortcut key of its own.</summary>
+    private sealed class EnterReader : Script
+    {
+        public int Presses;
+
+        protected internal override void OnUpdate()
+        {
+            if (Input.GetKeyDown(Key.Enter)) Presses++;
+        }
+    }
+
+    [Fact]
+    public void An_enter_that_pressed_the_focused_button_is_not_seen_again_by_game_code()
+    {
+        using var game = new TestGame();
+        var clicks = new List<string>();
+        TwoRows(clicks);
+        var reader = new GameObject("Reader").AddComponent<EnterReader>();
+        game.Frames();
+        Press(game, Key.Enter);
+        Assert.Equal(1, reader.Presses);
+
+        Press(game, Key.Tab);
+        Press(game, Key.Enter);
+        Assert.Equal(new[] { "A" }, clicks);
+        Assert.Equal(1, reader.Presses);
+    }
+
     [Fact]
     public void Buttons_a_player_cannot_press_never_take_the_focus_and_a_focused_one_loses_it()
     {
