@@ -11,6 +11,16 @@ public static class GameSceneCatalog
     public static SceneCatalog AddTo(SceneCatalog catalog) => LevelScene.AddTo(AddLoaders(catalog))
         .Add(SceneNames.Splash, SplashScene.Build);
 
+    /// <summary>The saved layout a scene reads: its own, but the level scenes share <see cref="LevelScene.LayoutName"/>, as they share one builder.</summary>
+    public static string LayoutNameOf(string sceneName)
+    {
+        ArgumentNullException.ThrowIfNull(sceneName);
+        bool level = sceneName.StartsWith(Levels.ScenePrefix, StringComparison.Ordinal)
+            && int.TryParse(sceneName.AsSpan(Levels.ScenePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)
+            && number < Levels.SceneCount;
+        return level ? LevelScene.LayoutName : sceneName;
+    }
+
     /// <summary>
     /// The start-up loading screen, the level loader and the menu loader only; a catalog that runs them needs the
     /// menu "Splash" and the level scenes too (tests of the loaders add stand-ins).

@@ -1,4 +1,5 @@
 using DrivingSchool.Common;
+using DrivingSchool.Flow;
 using DrivingSchool.Settings;
 using Engine.Automation;
 using Engine.Core;
@@ -69,10 +70,11 @@ internal static class EditorLauncher
             return EditorCommand.BadInput;
         }
 
-        var session = new EditorSession(options.Scene, host.ShowView);
+        var session = new EditorSession(GameSceneCatalog.LayoutNameOf(options.Scene), host.ShowView);
         var loaded = session.LoadLayout();
-        host.Context.Log.Info(loaded.FileFound
-            ? $"Layout editor: {loaded.Applied} switcher(s) loaded from {loaded.Path}"
+        // The game's scene builders put their saved layout in place themselves, so finding nothing left to load is usual.
+        host.Context.Log.Info(loaded.FileFound ? $"Layout editor: {loaded.Applied} switcher(s) loaded from {loaded.Path}"
+            : File.Exists(loaded.Path) ? $"Layout editor: the scene's builder laid it out from {loaded.Path}"
             : $"Layout editor: no layout data yet; Ctrl+S writes {loaded.Path}");
         session.SwitchClass(options.Class);
         session.ShowOverlay(options.SettleSeconds);

@@ -49,7 +49,9 @@ public static class SettingsView
         close.GameObject.Rect().Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(56f), new Vector2(-18f, -18f));
         close.OnClick.Bind(panel, nameof(Settings_Panel.CloseClick));
         ButtonShortcut.Add(close, GamepadButton.East, Key.Escape);
-        UiFactory.KeyHint(close.Transform, "Esc");
+        // The hint badge hangs off the button's lower right corner rather than covering the cross.
+        var hint = UiFactory.KeyHint(close.Transform, "Esc");
+        ((RectTransform)hint.Transform.Parent!).AnchoredPosition = new Vector2(14f, -12f);
         return panel;
     }
 

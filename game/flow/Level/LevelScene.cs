@@ -5,13 +5,15 @@ using DrivingSchool.Controls;
 using Engine.Core;
 using Engine.Rendering;
 using Vehicles;
+using Vornik;
 
 namespace DrivingSchool.Flow;
 
 /// <summary>
 /// The level scenes "Level_0" .. "Level_99": the course of the scene's number, its obstacles ready to blink, a sun,
 /// the car camera, the car follow object, one canvas with the driving controls, the settings panel and the level's
-/// panels, and the level manager, which spawns the car when the scene is created.
+/// panels, and the level manager, which spawns the car when the scene is created; then the levels' shared saved layout
+/// places the panels per screen class.
 /// </summary>
 public static class LevelScene
 {
@@ -19,6 +21,9 @@ public static class LevelScene
     public static readonly Vector3 DriverEye = new(-0.38f, 1.2f, 0.1f);
 
     public const string DriverEyeName = "DriverEye";
+
+    /// <summary>The saved layout every level scene shares, since one builder makes them all: "Level.layout.json".</summary>
+    public const string LayoutName = "Level";
 
     public static SceneCatalog AddTo(SceneCatalog catalog)
     {
@@ -71,6 +76,7 @@ public static class LevelScene
         manager.tryAgain_Panel = tryAgain;
         manager.noInternet_Panel = noInternet;
         manager.rateUs = rateUs;
+        LayoutData.Apply(LayoutName, manager.GameObject.Scene.GetRootObjects());
         return manager;
     }
 

@@ -13,7 +13,7 @@ namespace DrivingSchool.Flow;
 /// Builds the main menu, open: the game's title, a window of six region cards (each with its counter and, for
 /// regions 2..6, a lock cover) above the Play button, a row of round buttons (settings, more games, rate us,
 /// follow, quit), the more-games entry (hidden until a game is picked) and the poster (closed). The panel's
-/// background lets the display car show through. <see cref="MenuLayout"/> places the parts for the window's shape.
+/// background lets the display car show through. The scene's layout data places the parts for each screen class.
 /// </summary>
 internal static class MainMenuView
 {
@@ -59,8 +59,25 @@ internal static class MainMenuView
         var bar = IconBar(panel, content);
         var more = MoreGames(panel, content);
         Poster(panel);
+        PlaceForWideScreen(window, title, bar, more);
         panel.GameObject.GetComponent<Animation>()!.PlayOnCreate = PanelClips.Open;
         return new Parts(panel, window, title, bar, more);
+    }
+
+    /// <summary>
+    /// The built layout, for a 1280x720 window: the title top left, the region window on the right, the round buttons
+    /// bottom left with the more-games entry above them. The scene's layout data replaces it per screen class.
+    /// </summary>
+    private static void PlaceForWideScreen(RectTransform window, RectTransform title, RectTransform bar, RectTransform more)
+    {
+        const float margin = 36f, bannerClearance = 64f;
+        Pin(window, new Vector2(1f, 0.5f), new Vector2(-margin, -16f));
+        title.SizeDelta = new Vector2(1280f - 2f * margin - WindowSize.X - 24f, TitleSize.Y);
+        Pin(title, new Vector2(0f, 1f), new Vector2(margin, -bannerClearance - 8f));
+        Pin(bar, Vector2.Zero, new Vector2(margin, 26f));
+        Pin(more, Vector2.Zero, new Vector2(margin, 26f + IconBarSize.Y + 18f));
+
+        static void Pin(RectTransform rect, Vector2 corner, Vector2 offset) => rect.Set(corner, corner, corner, rect.Size, offset);
     }
 
     private static void RegionCard(Splash_Panel panel, RectTransform window, int region)

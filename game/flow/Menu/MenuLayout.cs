@@ -1,22 +1,22 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 
 namespace DrivingSchool.Flow;
 
 /// <summary>
-/// Places the main menu for the window's shape and frames the display car in the space the menu leaves free.
-/// Landscape: the title top left, the region window on the right, the round buttons bottom left and the car
-/// between them. Portrait: the title on top, the car under it, the region window and the round buttons at the
-/// bottom. Applied when the menu starts and again whenever the canvas changes size. Game thread, every frame.
+/// Frames the display car in the part of the screen the main menu leaves free. Where the menu's parts sit is the
+/// scene's layout data ("Splash"), whose switchers place them for each screen class; this only follows them: in a
+/// wide window the car stands between the title, the round buttons and the region window beside them, in a tall one
+/// between the title and the region window under it. Framed again whenever the window or the parts move.
+/// Late in the frame, after the switchers have placed the parts. Game thread.
 /// </summary>
 public sealed class MenuLayout : Script
 {
-    private const float Margin = 36f;
-
-    /// <summary>Height of the top strip kept clear for the ad banner.</summary>
-    private const float BannerClearance = 64f;
+    /// <summary>Space kept between the car and the menu's parts, in shares of the screen.</summary>
+    private const float Clearance = 0.02f;
 
     /// <summary>World size the framing keeps in view around the car: its length seen from the side and its height with the turntable.</summary>
     private static readonly Vector2 CarExtent = new(5.4f, 2.6f);
@@ -31,54 +31,32 @@ public sealed class MenuLayout : Script
     public RectTransform moreGames = null!;
     public Camera stageCamera = null!;
 
-    private Vector2 _laidOutFor;
+    private (Vector2, Box, Box, Box) _framedFor;
 
-    /// <summary>Whether the last layout was the portrait one.</summary>
+    /// <summary>Whether the window was taller than wide when the car was last framed.</summary>
     public bool IsPortrait { get; private set; }
 
-    protected override void OnStart() => Apply();
-
-    protected override void OnUpdate()
+    protected override void OnLateUpdate()
     {
-        if (canvas.Size != _laidOutFor) Apply();
+        var key = (new Vector2(Screen.Width, Screen.Height), Box.Of(title), Box.Of(regionWindow), Box.Of(iconBar));
+        if (key == _framedFor) return;
+        _framedFor = key;
+        Frame();
     }
 
-    private void Apply()
+    private void Frame()
     {
-        var size = canvas.Size;
-        _laidOutFor = size;
-        IsPortrait = size.Y > size.X;
-        var (centre, room) = IsPortrait ? Portrait(size) : Landscape(size);
-        FrameCar(new Vector2(centre.X / size.X, centre.Y / size.Y), new Vector2(room.X / size.X, room.Y / size.Y));
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        IsPortrait = screen.Y > screen.X;
+        var top = Box.Of(title).Share(screen);
+        var window = Box.Of(regionWindow).Share(screen);
+        var bar = Box.Of(iconBar).Share(screen);
+        // The free area, in shares of the screen from its top-left.
+        var (left, right, upper, lower) = IsPortrait
+            ? (Clearance, 1f - Clearance, top.Bottom + Clearance, window.Top - Clearance)
+            : (Clearance, window.Left - Clearance, top.Bottom + Clearance, bar.Top - Clearance);
+        FrameCar(new Vector2((left + right) / 2f, (upper + lower) / 2f), new Vector2(right - left, lower - upper));
     }
-
-    /// <summary>Places the parts; returns the centre and size of the free area, in canvas units from the top-left.</summary>
-    private (Vector2 Centre, Vector2 Room) Landscape(Vector2 size)
-    {
-        Place(regionWindow, new Vector2(1f, 0.5f), new Vector2(-Margin, -16f));
-        // On a squarer screen (a tablet) the title narrows, and its text shrinks, to stay clear of the window.
-        float titleWidth = Math.Min(MainMenuView.TitleSize.X, size.X - 2f * Margin - regionWindow.Size.X - 24f);
-        Place(title, new Vector2(0f, 1f), new Vector2(Margin, -BannerClearance - 8f), new Vector2(titleWidth, MainMenuView.TitleSize.Y));
-        Place(iconBar, Vector2.Zero, new Vector2(Margin, 26f));
-        Place(moreGames, Vector2.Zero, new Vector2(Margin, 26f + iconBar.Size.Y + 18f));
-        float left = Margin, right = size.X - Margin - regionWindow.Size.X - 24f;
-        float top = BannerClearance + 8f + title.Size.Y, bottom = size.Y - 26f - iconBar.Size.Y - 10f;
-        return (new Vector2((left + right) / 2f, (top + bottom) / 2f), new Vector2(right - left, bottom - top));
-    }
-
-    private (Vector2 Centre, Vector2 Room) Portrait(Vector2 size)
-    {
-        Place(title, new Vector2(0.5f, 1f), new Vector2(0f, -BannerClearance - 12f), MainMenuView.TitleSize);
-        Place(iconBar, new Vector2(0.5f, 0f), new Vector2(0f, 26f));
-        Place(regionWindow, new Vector2(0.5f, 0f), new Vector2(0f, 26f + iconBar.Size.Y + 24f));
-        Place(moreGames, new Vector2(1f, 1f), new Vector2(-Margin + 12f, -BannerClearance - 12f - title.Size.Y - 8f));
-        float top = BannerClearance + 12f + title.Size.Y, bottom = size.Y - 26f - iconBar.Size.Y - 24f - regionWindow.Size.Y;
-        return (new Vector2(size.X / 2f, (top + bottom) / 2f), new Vector2(size.X - 2f * Margin, bottom - top));
-    }
-
-    /// <summary>Anchors <paramref name="rect"/> and its pivot at the same corner or edge point of its parent.</summary>
-    private static void Place(RectTransform rect, Vector2 corner, Vector2 offset, Vector2? size = null) =>
-        rect.Set(corner, corner, corner, size ?? rect.Size, offset);
 
     /// <summary>
     /// Puts the camera on <see cref="ViewDirection"/> from the car, far enough that the car fills at most
@@ -100,5 +78,17 @@ public sealed class MenuLayout : Script
         var aim = target - right * (ndcX * distance * tanX) - up * (ndcY * distance * tanY);
         stageCamera.Transform.Position = position;
         stageCamera.Transform.LookAt(aim);
+    }
+
+    /// <summary>A part's box on screen in window pixels (+Y down), or in shares of the screen.</summary>
+    private readonly record struct Box(float Left, float Top, float Right, float Bottom)
+    {
+        public static Box Of(RectTransform rect)
+        {
+            var (topLeft, _, bottomRight, _) = rect.GetScreenCorners();
+            return new Box(topLeft.X, topLeft.Y, bottomRight.X, bottomRight.Y);
+        }
+
+        public Box Share(Vector2 screen) => new(Left / screen.X, Top / screen.Y, Right / screen.X, Bottom / screen.Y);
     }
 }

@@ -2,6 +2,7 @@ using DrivingSchool.Common.Ui;
 using DrivingSchool.Controls;
 using Engine.Core;
 using Engine.UI;
+using Vornik;
 
 namespace DrivingSchool.Flow;
 
@@ -9,7 +10,7 @@ namespace DrivingSchool.Flow;
 /// Builds the menu scene "Splash": the stage with the display car, one canvas holding the main menu (open) and,
 /// closed, the level list, the quit and social panels, the settings panel and the rate-us, try-again and
 /// no-internet panels (later children draw on top), and the manager <see cref="UI_Manager"/> wired to all of them
-/// with the back key and the layout. Runs as the scene's builder, on the game thread.
+/// with the back key and the car's framing; then the scene's saved layout places everything per screen class. Runs as the scene's builder, on the game thread.
 /// </summary>
 public static class SplashScene
 {
@@ -49,5 +50,6 @@ public static class SplashScene
         layout.iconBar = menu.IconBar;
         layout.moreGames = menu.MoreGames;
         layout.stageCamera = stage.Camera;
+        LayoutData.Apply(scene.Name, scene.Scene.GetRootObjects());
     }
 }

@@ -28,6 +28,19 @@ public sealed class WindowBehaviourTests
     }
 
     [Fact]
+    public void A_simulated_device_keeps_its_density_through_window_resizes()
+    {
+        using var game = new DesktopGame(screen: new ScreenProfile(540, 960, 210f));
+        game.Frames(2);
+        Assert.Equal(210f, game.Context.Screen.Profile.Dpi);
+
+        Raylib.SetWindowSize(960, 540);
+        for (int i = 0; i < 20 && game.Context.Screen.Profile.Width != 960; i++) game.Frames(1);
+
+        Assert.Equal((960, 540, 210f), (game.Context.Screen.Profile.Width, game.Context.Screen.Profile.Height, game.Context.Screen.Profile.Dpi));
+    }
+
+    [Fact]
     public void Injected_input_reaches_the_game_through_the_window_host()
     {
         using var game = new DesktopGame();
