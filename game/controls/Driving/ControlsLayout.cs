@@ -18,6 +18,12 @@ namespace DrivingSchool.Controls;
 internal static class ControlsLayout
 {
     public const float Margin = 24f;
+
+    /// <summary>
+    /// From the top edge to the top row (pause, settings, camera, level label): the menu's top banner stays on
+    /// screen during levels, 62 units tall across the whole width, and would otherwise cover the pause button.
+    /// </summary>
+    public const float TopInset = Margin + 64f;
     public const float ButtonWidth = 132f;
     public const float ButtonHeight = 150f;
     public const float Gap = 14f;
@@ -102,12 +108,12 @@ internal static class ControlsLayout
             foreach (var child in drive.Transform.Children)
                 if (child is RectTransform rect) ControlHand.Mirror(rect);
 
-        var pause = IconButton(root.Transform, nameof(Change_Control.PauseClick), ControlArt.Pause, "P", new Vector2(0f, 1f), new Vector2(Margin, -Margin));
+        var pause = IconButton(root.Transform, nameof(Change_Control.PauseClick), ControlArt.Pause, "P", new Vector2(0f, 1f), new Vector2(Margin, -TopInset));
         pause.OnClick.Bind(layout, nameof(Change_Control.PauseClick));
         pause.OnClick.Bind(mobile, nameof(MobileButtons.ReleasedUIButtons));
         ButtonShortcut.Add(pause, GamepadButton.Start, Key.P, Key.Escape);
         var settings = IconButton(root.Transform, nameof(Change_Control.SettingsClick), ControlArt.Gear, "O",
-            new Vector2(0f, 1f), new Vector2(Margin + IconButtonSize + Gap, -Margin));
+            new Vector2(0f, 1f), new Vector2(Margin + IconButtonSize + Gap, -TopInset));
         settings.OnClick.Bind(layout, nameof(Change_Control.SettingsClick));
         settings.OnClick.Bind(mobile, nameof(MobileButtons.ReleasedUIButtons));
         ButtonShortcut.Add(settings, GamepadButton.Select, Key.O);

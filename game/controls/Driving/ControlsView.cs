@@ -36,7 +36,7 @@ public static class ControlsView
         dragArea.BindAxes(GamepadAxis.RightX, GamepadAxis.RightY);
 
         var panel = root.AddComponent<Controls_Panel>();
-        panel.levelNo = TopLabel(root.Transform, "LevelPill", nameof(Controls_Panel.levelNo), "Level", new Vector2(230f, 56f), -ControlsLayout.Margin, UiTheme.BodySize);
+        panel.levelNo = TopLabel(root.Transform, "LevelPill", nameof(Controls_Panel.levelNo), "Level", new Vector2(230f, 56f), -ControlsLayout.TopInset, UiTheme.BodySize);
 
         var mobile = UIObject.Create(nameof(MobileButtons), canvas).AddComponent<MobileButtons>();
         panel.lhs_Controlls = ControlsLayout.Build(root.Transform, nameof(Controls_Panel.lhs_Controlls), rightHanded: false, mobile);
@@ -46,7 +46,7 @@ public static class ControlsView
         mobile.drag = dragArea;
         mobile.gearButton = GearButton(root.Transform);
         var camera = ControlsLayout.IconButton(root.Transform, nameof(MobileButtons.ChangeCamera), ControlArt.Camera, "C",
-            new Vector2(1f, 1f), new Vector2(-ControlsLayout.Margin, -ControlsLayout.Margin));
+            new Vector2(1f, 1f), new Vector2(-ControlsLayout.Margin, -ControlsLayout.TopInset));
         camera.OnClick.Bind(mobile, nameof(MobileButtons.ChangeCamera));
         ButtonShortcut.Add(camera, GamepadButton.North, Key.C);
 
@@ -115,11 +115,13 @@ public static class ControlsView
         return boost;
     }
 
-    /// <summary>The gear of the car, under the level label.</summary>
+    /// <summary>The gear of the car, beside the level label on the top row, so the road ahead stays clear.</summary>
     private static GameObject GearButton(Transform parent)
     {
-        var label = TopLabel(parent, nameof(MobileButtons.gearButton), "Label", "", new Vector2(130f, 40f), -ControlsLayout.Margin - 64f, UiTheme.HintSize + 3f);
+        var label = TopLabel(parent, nameof(MobileButtons.gearButton), "Label", "", new Vector2(130f, 40f), -ControlsLayout.TopInset - 8f, UiTheme.HintSize + 3f);
         var pill = label.Transform.Parent!.GameObject;
+        // Right of the 230-unit level label, with a gap.
+        pill.Rect().AnchoredPosition += new Vector2(115f + 12f + 65f, 0f);
         pill.AddComponent<GearBadge>().label = label;
         return pill;
     }
