@@ -57,11 +57,7 @@ drive 6; sleep 2
 close_ad 08-ad
 shot 09-level-complete
 press Return; sleep 5; shot 10-level2        # Enter is Next's key
-# P should pause, but the top banner covers the pause button's centre, so neither the key nor Tab reaches it.
-press p; sleep 1; shot 11-after-p
-xdotool keydown w keydown a; sleep 3; xdotool keyup w keyup a; sleep 2   # into the cones
-shot 12-crash
-press Tab Tab Tab Tab; shot 13-home-focused  # banner, Try Again, Skip by Video, Home
-press Return
-close_ad 14-ad                               # the second ad moment of the run
-sleep 4; shot 15-menu-progress               # Region 1 now reads 2/50
+press p; sleep 1.5; shot 11-paused          # P pauses: the pause panel opens, the level stops a second later
+press Tab Tab Tab Tab; shot 12-home-focused  # banner, Resume, Restart, Home
+press Return                                 # Home: the run's second ad moment, which the pacing skips
+sleep 5; shot 13-menu-progress               # Region 1 now reads 2/50
