@@ -47,10 +47,10 @@ if [ "$mode" = --level ]; then
 fi
 
 sleep 1.5; shot 01-startup
-sleep 7;   shot 02-menu                      # the top banner is up by now: it is first in the Tab order
-press Tab Tab; shot 03-region1-focused       # banner, Region 1
+sleep 7;   shot 02-menu                      # the top banner is up by now; Tab passes it by
+press Tab; shot 03-region1-focused           # Region 1
 press Return; sleep 1; shot 04-level-list
-press Tab Tab Tab; shot 05-level1-focused    # banner, close, level 1
+press Tab Tab; shot 05-level1-focused        # close, level 1
 press Return; sleep 1; shot 06-loading
 sleep 3.5; shot 07-level1
 drive 6; sleep 2
@@ -58,6 +58,6 @@ close_ad 08-ad
 shot 09-level-complete
 press Return; sleep 5; shot 10-level2        # Enter is Next's key
 press p; sleep 1.5; shot 11-paused          # P pauses: the pause panel opens, the level stops a second later
-press Tab Tab Tab Tab; shot 12-home-focused  # banner, Resume, Restart, Home
+press Tab Tab Tab; shot 12-home-focused      # Resume, Restart, Home
 press Return                                 # Home: the run's second ad moment, which the pacing skips
 sleep 5; shot 13-menu-progress               # Region 1 now reads 2/50

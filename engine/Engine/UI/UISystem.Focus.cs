@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// <summary>
 /// Keyboard access to buttons: Tab moves the focus to the next button a player could press right now (Shift+Tab to
 /// the previous), in reading order — rows top to bottom, left to right within a row — and Enter presses it, as a
-/// click would. Only buttons that are interactable and that a pointer at their centre would reach take the focus, so
+/// click would. Only focusable buttons that are interactable and that a pointer at their centre would reach take the focus, so
 /// buttons under an open panel's dimmer are skipped. The focused button is outlined. Focus is dropped as soon as its
 /// button can no longer be pressed (closed, covered, disabled, destroyed).
 /// </summary>
@@ -90,7 +90,7 @@ public sealed partial class UISystem
 
     private bool IsReachable(Button button)
     {
-        if (button.IsDestroyed || !button.IsInteractable || button.Transform is not RectTransform rect) return false;
+        if (button.IsDestroyed || !button.Focusable || !button.IsInteractable || button.Transform is not RectTransform rect) return false;
         var centre = rect.ScreenCenter;
         var screen = _context.Screen.Profile;
         if (centre.X < 0 || centre.Y < 0 || centre.X >= screen.Width || centre.Y >= screen.Height) return false;

@@ -26,7 +26,8 @@ internal sealed class BannerAdView
         _art = art;
         _root = UIObject.Create(Name, parent);
         AdUi.Paint(_root, art.Backdrop, Color.White);
-        AdUi.MakeButton(_root, onTap);
+        // A tap opens the banner's page; the keyboard's focus walks the game's own buttons, never the banner.
+        AdUi.MakeButton(_root, onTap).Focusable = false;
 
         var content = UIObject.Create("BannerContent", _root.Transform);
         _content = content.Rect();

@@ -14,6 +14,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Raised on the game thread in the pointer phase of the frame the click completes.</summary>
     public UIEvent OnClick { get; }
 
+    /// <summary>Whether Tab can move the keyboard focus here (on by default); a tap still clicks it either way.</summary>
+    public bool Focusable { get; set; } = true;
+
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Press();
 
     /// <summary>What a completed click does: raises <see cref="OnClick"/> when interactable (the keyboard's Enter presses the focused button this way).</summary>

@@ -115,6 +115,23 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void A_button_that_is_not_focusable_is_passed_by_but_still_clicks()
+    {
+        using var game = new TestGame();
+        var clicks = new List<string>();
+        var buttons = TwoRows(clicks);
+        buttons["B"].Focusable = false;
+        game.Frames();
+
+        Press(game, Key.Tab);
+        Press(game, Key.Tab);
+        Assert.Same(buttons["C"], game.Context.UI.Focused);
+
+        game.Tap(buttons["B"].GameObject.Centre());
+        Assert.Equal(new[] { "B" }, clicks);
+    }
+
+    [Fact]
     public void The_focused_button_is_outlined()
     {
         using var game = new TestGame();
