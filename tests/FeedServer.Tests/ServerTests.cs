@@ -54,20 +54,20 @@ public sealed class ServerTests : IAsyncLifetime
     [Fact]
     public async Task The_drawn_posters_are_pictures_in_their_games_colours()
     {
-        var specs = new Sample(SiteFixture.CommittedSample).Posters();
-        Assert.Equal(specs.Select(s => s.File).Order(), _server.Site.DrawnImages.Order());
+        var designs = new Sample(SiteFixture.CommittedSample).Posters();
+        Assert.Equal(designs.Select(s => s.File).Order(), _server.Site.DrawnImages.Order());
 
-        foreach (var spec in specs)
+        foreach (var design in designs)
         {
-            var texture = Texture2D.Decode(await _server.Http.GetByteArrayAsync($"{_server.Site.Address}/images/{spec.File}"));
-            Assert.Equal((spec.Width, spec.Height), (texture.Width, texture.Height));
+            var texture = Texture2D.Decode(await _server.Http.GetByteArrayAsync($"{_server.Site.Address}/images/{design.File}"));
+            Assert.Equal((design.Width, design.Height), (texture.Width, texture.Height));
             var colours = new HashSet<Color>();
             for (int y = 0; y < texture.Height; y += 4)
                 for (int x = 0; x < texture.Width; x += 4)
                     colours.Add(texture.GetPixel(x, y));
-            Assert.True(colours.Count > 500, $"{spec.File} has only {colours.Count} colours");
+            Assert.True(colours.Count > 500, $"{design.File} has only {colours.Count} colours");
             // The car's paint, darkened a little at most by the vignette towards the picture's edges.
-            Assert.Contains(colours, c => IsShadeOf(c, spec.Car));
+            Assert.Contains(colours, c => IsShadeOf(c, design.Car));
         }
     }
 

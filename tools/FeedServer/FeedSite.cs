@@ -30,8 +30,8 @@ internal sealed partial class FeedSite : IAsyncDisposable
     public const string DefaultKey = "drivingschool-design-data";
     private const string AtomType = "application/atom+xml; charset=utf-8";
 
-    /// <summary>A picture depends only on its spec: servers side by side in one process (tests) draw each once.</summary>
-    private static readonly ConcurrentDictionary<PosterSpec, byte[]> Pictures = new();
+    /// <summary>A picture depends only on its design: servers side by side in one process (tests) draw each once.</summary>
+    private static readonly ConcurrentDictionary<PosterDesign, byte[]> Pictures = new();
 
     private readonly WebApplication _app;
     private readonly Sample _sample;

@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace DrivingSchool.Tools.FeedServer;
 
 /// <summary>What one drawn game picture looks like: its file name, the game's name and its colours.</summary>
-internal sealed record PosterSpec(string File, string Title, Color SkyTop, Color SkyBottom, Color Car, int Width, int Height);
+internal sealed record PosterDesign(string File, string Title, Color SkyTop, Color SkyBottom, Color Car, int Width, int Height);
 
 /// <summary>
 /// Draws a game's poster in code: an evening sky with a sun over hills, a road running to the horizon, the back of
@@ -17,24 +17,24 @@ internal static class PosterArt
     private static readonly Color Grass = new(0.30f, 0.58f, 0.31f);
     private static readonly Color Ink = new(0.08f, 0.07f, 0.12f);
 
-    public static byte[] Png(PosterSpec spec) => Draw(spec).EncodePng();
+    public static byte[] Png(PosterDesign design) => Draw(design).EncodePng();
 
-    public static Texture2D Draw(PosterSpec spec)
+    public static Texture2D Draw(PosterDesign design)
     {
-        var p = new Picture(spec.Width, spec.Height);
-        float w = spec.Width, h = spec.Height, s = Math.Min(w, h);
+        var p = new Picture(design.Width, design.Height);
+        float w = design.Width, h = design.Height, s = Math.Min(w, h);
         float horizon = h * 0.58f;
 
         p.Fill((x, y) => y < horizon
-            ? Color.Lerp(spec.SkyTop, spec.SkyBottom, y / horizon)
+            ? Color.Lerp(design.SkyTop, design.SkyBottom, y / horizon)
             : Color.Lerp(Grass, Shade(Grass, 0.62f), (y - horizon) / (h - horizon)));
         Sun(p, new Vector2(w * 0.78f, horizon - s * 0.24f), s * 0.09f);
-        Hills(p, spec, horizon, s);
+        Hills(p, design, horizon, s);
         Road(p, horizon);
-        Car(p, spec.Car, w, h);
-        Title(p, spec.Title);
+        Car(p, design.Car, w, h);
+        Title(p, design.Title);
         p.Vignette(0.28f);
-        return p.ToTexture(spec.File);
+        return p.ToTexture(design.File);
     }
 
     private static void Sun(Picture p, Vector2 centre, float radius)
@@ -48,10 +48,10 @@ internal static class PosterArt
         p.Shape(centre - new Vector2(radius + 2), centre + new Vector2(radius + 2), q => Picture.Coverage(Vector2.Distance(q, centre) - radius), sun);
     }
 
-    private static void Hills(Picture p, PosterSpec spec, float horizon, float s)
+    private static void Hills(Picture p, PosterDesign design, float horizon, float s)
     {
-        DrawHills(p, Shade(Color.Lerp(spec.SkyBottom, Grass, 0.45f), 0.78f), horizon, s * 0.13f, 1.7f, 0.4f);
-        DrawHills(p, Shade(Color.Lerp(Grass, spec.SkyBottom, 0.2f), 0.82f), horizon, s * 0.07f, 3.1f, 2.2f);
+        DrawHills(p, Shade(Color.Lerp(design.SkyBottom, Grass, 0.45f), 0.78f), horizon, s * 0.13f, 1.7f, 0.4f);
+        DrawHills(p, Shade(Color.Lerp(Grass, design.SkyBottom, 0.2f), 0.82f), horizon, s * 0.07f, 3.1f, 2.2f);
     }
 
     private static void DrawHills(Picture p, Color colour, float horizon, float height, float waves, float phase)

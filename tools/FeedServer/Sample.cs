@@ -27,17 +27,17 @@ internal sealed class Sample(string directory)
     public string PosterText(string server) => Expand(File.ReadAllText(Path.Combine(Directory, "poster.txt")), server);
 
     /// <summary>The rows of posters.csv below its header: File, Title, Sky Top, Sky Bottom, Car, Width, Height.</summary>
-    public IReadOnlyList<PosterSpec> Posters()
+    public IReadOnlyList<PosterDesign> Posters()
     {
         var path = Path.Combine(Directory, "posters.csv");
         var rows = Csv.Read(File.ReadAllText(path));
-        var posters = new List<PosterSpec>();
+        var posters = new List<PosterDesign>();
         for (int i = 1; i < rows.Count; i++)
         {
             var r = rows[i];
             if (r.All(string.IsNullOrWhiteSpace)) continue;
             if (r.Count < 7) throw new FormatException($"{path}, line {i + 1}: needs File, Title, Sky Top, Sky Bottom, Car, Width, Height.");
-            posters.Add(new PosterSpec(r[0].Trim(), r[1].Trim(), Hex(r[2], path, i), Hex(r[3], path, i), Hex(r[4], path, i),
+            posters.Add(new PosterDesign(r[0].Trim(), r[1].Trim(), Hex(r[2], path, i), Hex(r[3], path, i), Hex(r[4], path, i),
                 Size(r[5], path, i), Size(r[6], path, i)));
         }
         return posters;
