@@ -33,7 +33,7 @@ public static class UiArt
         var half = new Vector2(size / 2f);
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
-                texture.SetPixel(x, y, Color.White.WithAlpha(Coverage(RoundedBox(new Vector2(x + 0.5f, y + 0.5f) - half, half, radius))));
+                texture.SetPixel(x, y, Color.White.WithAlpha(Coverage(ShapeDistance.RoundedBox(new Vector2(x + 0.5f, y + 0.5f) - half, half, radius))));
         return texture;
     }
 
@@ -57,10 +57,4 @@ public static class UiArt
     }
 
     private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
-
-    private static float RoundedBox(Vector2 p, Vector2 halfSize, float radius)
-    {
-        var q = Vector2.Abs(p) - halfSize + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DrivingSchool.Common.Ui;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -53,8 +54,8 @@ public static class ControlArt
         float r = size / 2f - 2f;
         float rim = MathF.Abs(p.Length() - r * 0.86f) - r * 0.12f;
         float hub = p.Length() - r * 0.2f;
-        float across = Box(p - new Vector2(0f, r * 0.05f), new Vector2(r * 0.8f, r * 0.09f));
-        float down = Box(p - new Vector2(0f, -r * 0.45f), new Vector2(r * 0.09f, r * 0.4f));
+        float across = ShapeDistance.Box(p - new Vector2(0f, r * 0.05f), new Vector2(r * 0.8f, r * 0.09f));
+        float down = ShapeDistance.Box(p - new Vector2(0f, -r * 0.45f), new Vector2(r * 0.09f, r * 0.4f));
         return MathF.Min(MathF.Min(rim, hub), MathF.Min(across, down));
     }
 
@@ -62,7 +63,7 @@ public static class ControlArt
     {
         float s = size / 2f;
         var half = new Vector2(0.14f * s, 0.5f * s);
-        return MathF.Min(Box(p - new Vector2(-0.28f * s, 0f), half), Box(p - new Vector2(0.28f * s, 0f), half)) - 0.04f * s;
+        return MathF.Min(ShapeDistance.Box(p - new Vector2(-0.28f * s, 0f), half), ShapeDistance.Box(p - new Vector2(0.28f * s, 0f), half)) - 0.04f * s;
     }
 
     private static float GearDistance(Vector2 p, float size)
@@ -79,17 +80,11 @@ public static class ControlArt
     private static float CameraDistance(Vector2 p, float size)
     {
         float s = size / 2f;
-        float body = Box(p - new Vector2(0f, -0.08f * s), new Vector2(0.78f * s, 0.5f * s)) - 0.08f * s;
-        float top = Box(p - new Vector2(-0.2f * s, 0.5f * s), new Vector2(0.26f * s, 0.14f * s));
+        float body = ShapeDistance.Box(p - new Vector2(0f, -0.08f * s), new Vector2(0.78f * s, 0.5f * s)) - 0.08f * s;
+        float top = ShapeDistance.Box(p - new Vector2(-0.2f * s, 0.5f * s), new Vector2(0.26f * s, 0.14f * s));
         float lens = MathF.Abs((p - new Vector2(0f, -0.08f * s)).Length() - 0.27f * s) - 0.07f * s;
         // The lens ring is cut out of the body.
         return MathF.Max(MathF.Min(body, top), -lens);
-    }
-
-    private static float Box(Vector2 p, Vector2 half)
-    {
-        var q = Vector2.Abs(p) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
     }
 
     /// <summary>Distance to a convex polygon given clockwise; inside is negative (exact along edges, close enough at corners for an icon).</summary>

@@ -82,14 +82,14 @@ internal static class MenuArt
 
     private static float Gear(Vector2 p)
     {
-        float body = Circle(p, Vector2.Zero, 0.56f);
+        float body = ShapeDistance.Circle(p, Vector2.Zero, 0.56f);
         for (int k = 0; k < 8; k++)
         {
             float angle = k * MathF.PI / 4f;
             var local = Rotate(p, -angle);
             body = MathF.Min(body, RoundedBox(local, new Vector2(0.68f, 0f), new Vector2(0.2f, 0.15f), 0.04f));
         }
-        return MathF.Max(body, -Circle(p, Vector2.Zero, 0.24f));
+        return MathF.Max(body, -ShapeDistance.Circle(p, Vector2.Zero, 0.24f));
     }
 
     private static float Grid(Vector2 p)
@@ -105,30 +105,30 @@ internal static class MenuArt
         var a = new Vector2(0.46f, 0.52f);
         var b = new Vector2(-0.48f, 0f);
         var c = new Vector2(0.46f, -0.52f);
-        float links = MathF.Min(Segment(p, a, b) - 0.08f, Segment(p, b, c) - 0.08f);
-        return MathF.Min(links, MathF.Min(Circle(p, a, 0.24f), MathF.Min(Circle(p, b, 0.24f), Circle(p, c, 0.24f))));
+        float links = MathF.Min(ShapeDistance.Segment(p, a, b) - 0.08f, ShapeDistance.Segment(p, b, c) - 0.08f);
+        return MathF.Min(links, MathF.Min(ShapeDistance.Circle(p, a, 0.24f), MathF.Min(ShapeDistance.Circle(p, b, 0.24f), ShapeDistance.Circle(p, c, 0.24f))));
     }
 
     private static float Power(Vector2 p)
     {
-        float ring = MathF.Abs(Circle(p, new Vector2(0f, -0.08f), 0.58f)) - 0.11f;
+        float ring = MathF.Abs(ShapeDistance.Circle(p, new Vector2(0f, -0.08f), 0.58f)) - 0.11f;
         // An opening at the top of the ring, wider than the bar that stands in it.
         ring = MathF.Max(ring, -Polygon(p, [new(-0.34f, 1.1f), new(0.34f, 1.1f), new(0f, -0.08f)]));
-        return MathF.Min(ring, Segment(p, new Vector2(0f, 0.78f), new Vector2(0f, 0.12f)) - 0.11f);
+        return MathF.Min(ring, ShapeDistance.Segment(p, new Vector2(0f, 0.78f), new Vector2(0f, 0.12f)) - 0.11f);
     }
 
     private static float Cross(Vector2 p) =>
-        MathF.Min(Segment(p, new Vector2(-0.55f, -0.55f), new Vector2(0.55f, 0.55f)), Segment(p, new Vector2(-0.55f, 0.55f), new Vector2(0.55f, -0.55f))) - 0.12f;
+        MathF.Min(ShapeDistance.Segment(p, new Vector2(-0.55f, -0.55f), new Vector2(0.55f, 0.55f)), ShapeDistance.Segment(p, new Vector2(-0.55f, 0.55f), new Vector2(0.55f, -0.55f))) - 0.12f;
 
     /// <summary>A padlock centred at <paramref name="centre"/>, <paramref name="scale"/> = 1 filling the square.</summary>
     private static float PadlockShape(Vector2 p, Vector2 centre, float scale)
     {
         var q = (p - centre) / scale;
         float body = RoundedBox(q, new Vector2(0f, -0.28f), new Vector2(0.64f, 0.5f), 0.14f);
-        float keyhole = MathF.Min(Circle(q, new Vector2(0f, -0.2f), 0.13f), RoundedBox(q, new Vector2(0f, -0.42f), new Vector2(0.06f, 0.16f), 0.03f));
+        float keyhole = MathF.Min(ShapeDistance.Circle(q, new Vector2(0f, -0.2f), 0.13f), RoundedBox(q, new Vector2(0f, -0.42f), new Vector2(0.06f, 0.16f), 0.03f));
         body = MathF.Max(body, -keyhole);
         // The shackle: the upper half of a ring standing on the body.
-        float shackle = MathF.Abs(Circle(q, new Vector2(0f, 0.26f), 0.4f)) - 0.11f;
+        float shackle = MathF.Abs(ShapeDistance.Circle(q, new Vector2(0f, 0.26f), 0.4f)) - 0.11f;
         shackle = MathF.Max(shackle, -q.Y + 0.2f);
         float legs = MathF.Min(RoundedBox(q, new Vector2(-0.4f, 0.24f), new Vector2(0.11f, 0.06f), 0f), RoundedBox(q, new Vector2(0.4f, 0.24f), new Vector2(0.11f, 0.06f), 0f));
         return MathF.Min(body, MathF.Min(shackle, legs)) * scale;
@@ -146,21 +146,7 @@ internal static class MenuArt
         return Polygon(p, points) - 0.04f;
     }
 
-    private static float Circle(Vector2 p, Vector2 centre, float radius) => (p - centre).Length() - radius;
-
-    private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length();
-    }
+    private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius) => ShapeDistance.RoundedBox(p - centre, half, radius);
 
     /// <summary>Signed distance to a closed polygon: negative inside (even-odd rule).</summary>
     private static float Polygon(Vector2 p, Vector2[] v)
