@@ -8,7 +8,10 @@ namespace DrivingSchool.Content;
 public sealed class Course
 {
     /// <summary>The course file format this code reads and writes ("format" in the file).</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+
+    /// <summary>The first format, without checkpoints or a bay, which still loads: its finishes are open from the start.</summary>
+    public const int FirstFormatVersion = 1;
 
     /// <summary>The scene this course is for, "Level_N".</summary>
     public required string Scene { get; init; }
@@ -28,8 +31,17 @@ public sealed class Course
 
     public IReadOnlyList<Decoration> Decorations { get; init; } = [];
 
-    /// <summary>At least one; reaching any of them finishes the course.</summary>
+    /// <summary>At least one; reaching any of them finishes the course, once it is open (see <see cref="IsGated"/>).</summary>
     public required IReadOnlyList<FinishVolume> Finishes { get; init; }
+
+    /// <summary>Gates the car must pass in this order before the finishes open.</summary>
+    public IReadOnlyList<Checkpoint> Checkpoints { get; init; } = [];
+
+    /// <summary>For parking exercises, where the car must stand still before the finishes open; null for the others.</summary>
+    public ParkingBay? Bay { get; init; }
+
+    /// <summary>Whether the finishes start closed and open only once the exercise is done.</summary>
+    public bool IsGated => Checkpoints.Count > 0 || Bay is not null;
 
     /// <summary>At least two points; the first is the spawn's rear axle, the last a stop inside a finish volume.</summary>
     public required IReadOnlyList<PathPoint> Path { get; init; }

@@ -69,6 +69,19 @@ internal static class CourseMeshes
     /// <summary>A thin slab the size of a finish volume's floor.</summary>
     public static Mesh FinishMarker(Vector3 size) => PrimitiveMeshes.Box(size.X, 0.06f, size.Z);
 
+    /// <summary>A bright outline round a finish volume's floor, raised a little so it reads from a low camera.</summary>
+    public static Mesh FinishFrame(Vector3 size)
+    {
+        const float bar = 0.18f, height = 0.05f;
+        var b = new MeshBuilder();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            AddBox(b, new Vector3(side * (size.X - bar) / 2f, height / 2f, 0f), new Vector3(bar, height, size.Z), CoursePalette.FinishFrame);
+            AddBox(b, new Vector3(0f, height / 2f, side * (size.Z - bar) / 2f), new Vector3(size.X - 2f * bar, height, bar), CoursePalette.FinishFrame);
+        }
+        return b.ToMesh("Finish frame");
+    }
+
     private static Mesh Solid(Vector3 size, Color colour)
     {
         var b = new MeshBuilder();

@@ -4,7 +4,8 @@ namespace DrivingSchool.Content;
 
 /// <summary>
 /// The colours of a course. Meshes carry their colours per vertex (stripes, bands) and are drawn with one shared
-/// white material; only the finish marker has a material of its own, translucent and glowing.
+/// white material; only the finish marker has materials of its own, translucent: amber while the finish is shut,
+/// glowing green once it is open.
 /// </summary>
 internal static class CoursePalette
 {
@@ -22,6 +23,8 @@ internal static class CoursePalette
     public static readonly Color FenceGreen = new(0.35f, 0.45f, 0.38f);
     public static readonly Color CartBlue = new(0.20f, 0.44f, 0.74f);
     public static readonly Color FinishGreen = new(0.15f, 0.95f, 0.35f);
+    public static readonly Color ShutAmber = new(1f, 0.62f, 0.1f);
+    public static readonly Color FinishFrame = new(1f, 0.95f, 0.2f);
 
     /// <summary>Muted paints for parked cars, picked by position so a course always looks the same.</summary>
     public static readonly Color[] ParkedCars =
@@ -40,4 +43,7 @@ internal static class CoursePalette
         material.SetColor(Material.EmissionColorProperty, new Color(0.22f, 1.4f, 0.5f));
         return material;
     }
+
+    public static Material ShutFinishMarker() =>
+        new("Shut finish marker") { Color = ShutAmber.WithAlpha(0.3f), Transparent = true };
 }

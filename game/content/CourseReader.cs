@@ -8,11 +8,14 @@ internal static class CourseReader
     public static Course Read(JsonElement rootElement, string file)
     {
         var root = new JsonField(rootElement, "$", file);
-        root.AllowOnly("format", "scene", "title", "difficulty", "spawn", "obstacles", "movers", "decorations", "finishes", "path");
         var format = root.Required("format");
         int version = format.Int(1, int.MaxValue);
-        if (version != Course.FormatVersion)
-            throw format.Fail($"format {version} is not supported; this build reads format {Course.FormatVersion}");
+        if (version is not (Course.FirstFormatVersion or Course.FormatVersion))
+            throw format.Fail($"format {version} is not supported; this build reads formats {Course.FirstFormatVersion} and {Course.FormatVersion}");
+        if (version == Course.FirstFormatVersion)
+            root.AllowOnly("format", "scene", "title", "difficulty", "spawn", "obstacles", "movers", "decorations", "finishes", "path");
+        else
+            root.AllowOnly("format", "scene", "title", "difficulty", "spawn", "obstacles", "movers", "decorations", "finishes", "checkpoints", "bay", "path");
 
         var finishes = root.Required("finishes");
         if (finishes.Count == 0) throw finishes.Fail("a course needs at least one finish volume");
@@ -29,6 +32,8 @@ internal static class CourseReader
             Movers = root.Optional("movers")?.Items().Select(ReadMover).ToArray() ?? [],
             Decorations = root.Optional("decorations")?.Items().Select(ReadDecoration).ToArray() ?? [],
             Finishes = finishes.Items().Select(ReadFinish).ToArray(),
+            Checkpoints = root.Optional("checkpoints")?.Items().Select(ReadCheckpoint).ToArray() ?? [],
+            Bay = root.Optional("bay") is { } bay ? ReadBay(bay) : null,
             Path = path.Items().Select(ReadPathPoint).ToArray(),
         };
     }
@@ -57,6 +62,27 @@ internal static class CourseReader
     {
         node.AllowOnly("position", "yaw", "size");
         return new FinishVolume(ReadPose(node), node.Required("size").Size3());
+    }
+
+    private static Checkpoint ReadCheckpoint(JsonField node)
+    {
+        node.AllowOnly("position", "yaw", "size", "facing");
+        return new Checkpoint(ReadPose(node), node.Required("size").Size3(), node.Optional("facing") is { } facing ? Degrees(facing) : null);
+    }
+
+    private static ParkingBay ReadBay(JsonField node)
+    {
+        node.AllowOnly("position", "yaw", "size", "heading", "speed", "hold");
+        return new ParkingBay(ReadPose(node), node.Required("size").Size2(), Degrees(node.Required("heading")),
+            node.Required("speed").Positive(), node.Required("hold").NonNegative());
+    }
+
+    /// <summary>A heading tolerance: above 0, up to 180 degrees (any heading).</summary>
+    private static float Degrees(JsonField node)
+    {
+        float v = node.Positive();
+        if (v > 180f) throw node.Fail($"is {v}; a heading tolerance is at most 180 degrees");
+        return v;
     }
 
     private static PathPoint ReadPathPoint(JsonField node)

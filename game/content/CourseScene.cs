@@ -7,14 +7,18 @@ namespace DrivingSchool.Content;
 public sealed class CourseScene
 {
     internal CourseScene(GameObject root, GameObject spawn, IReadOnlyList<GameObject> finishes,
-        IReadOnlyList<GameObject> obstacles, IReadOnlyList<Animation> movers)
+        IReadOnlyList<GameObject> obstacles, IReadOnlyList<Animation> movers, CourseProgress progress)
     {
         Root = root;
         Spawn = spawn;
         Finishes = finishes;
         Obstacles = obstacles;
         Movers = movers;
+        Progress = progress;
     }
+
+    /// <summary>Opens the finishes once the car has done the exercise.</summary>
+    public CourseProgress Progress { get; }
 
     /// <summary>Parent of everything the course made.</summary>
     public GameObject Root { get; }

@@ -8,8 +8,8 @@ namespace DrivingSchool.Content;
 
 /// <summary>
 /// Turns a course into engine objects: a ground plane with a collider, the decorations, static obstacles, moving
-/// obstacles (kinematic bodies driven by a looping clip), finish triggers with a glowing marker, and the spawn
-/// point. It makes neither the car nor the camera. Call it on the game thread while a scene is being built (from a
+/// obstacles (kinematic bodies driven by a looping clip), finish triggers with a framed marker, the checkpoints,
+/// the spawn point and the <see cref="CourseProgress"/> that opens the finishes. It makes neither the car nor the camera. Call it on the game thread while a scene is being built (from a
 /// scene builder), so the objects belong to that scene and their creation handlers run with the rest of it.
 /// </summary>
 public static class CourseSceneBuilder
@@ -44,10 +44,17 @@ public static class CourseSceneBuilder
             var movers = Child(_root, "Movers");
             for (int i = 0; i < course.Movers.Count; i++) BuildMover(movers, course.Movers[i], i);
             var finishes = Enumerable.Range(0, course.Finishes.Count).Select(i => BuildFinish(course.Finishes[i], i)).ToArray();
+            var markers = Enumerable.Range(0, course.Finishes.Count).Select(i => BuildFinishMarker(course.Finishes[i], i)).ToArray();
+            var checkpoints = Child(_root, "Checkpoints");
+            for (int i = 0; i < course.Checkpoints.Count; i++) BuildCheckpoint(checkpoints, course.Checkpoints[i], i);
             var spawn = Child(_root, "SpawnPosition");
             spawn.Tag = CourseTags.SpawnPosition;
             spawn.Transform.SetPositionAndRotation(course.Spawn.Position, course.Spawn.Rotation);
-            return new CourseScene(_root, spawn, finishes, _obstacles, _movers);
+            // Shut finishes are inactive objects, so no trigger of theirs exists until the exercise is done.
+            foreach (var finish in finishes) finish.SetActive(!course.IsGated);
+            var progress = _root.AddComponent<CourseProgress>();
+            progress.Setup(course, finishes, markers);
+            return new CourseScene(_root, spawn, finishes, _obstacles, _movers, progress);
         }
 
         private void BuildGround()
@@ -130,13 +137,32 @@ public static class CourseSceneBuilder
             var trigger = go.AddComponent<BoxCollider>();
             trigger.Size = f.Size;
             trigger.IsTrigger = true;
-            var marker = Child(go, "Marker");
-            marker.Transform.LocalPosition = new Vector3(0f, -f.Size.Y / 2f + 0.03f, 0f);
+            return go;
+        }
+
+        /// <summary>The finish's floor and a bright frame round it, shown whether the finish is open or not.</summary>
+        private MeshRenderer BuildFinishMarker(FinishVolume f, int index)
+        {
+            var marker = Child(_root, $"Finish {index} marker");
+            marker.Transform.SetPositionAndRotation(f.Pose.Position + new Vector3(0f, 0.03f, 0f), f.Pose.Rotation);
             var renderer = marker.AddComponent<MeshRenderer>();
             renderer.Mesh = CourseMeshes.FinishMarker(f.Size);
-            renderer.SharedMaterial = CoursePalette.FinishMarker();
+            renderer.SharedMaterial = course.IsGated ? CoursePalette.ShutFinishMarker() : CoursePalette.FinishMarker();
             renderer.CastShadows = false;
-            return go;
+            var frame = Child(marker, "Frame");
+            Render(frame, CourseMeshes.FinishFrame(f.Size), shadows: false);
+            return renderer;
+        }
+
+        /// <summary>An invisible trigger across the route; the course's progress decides when the car has passed it.</summary>
+        private static void BuildCheckpoint(GameObject parent, Checkpoint c, int index)
+        {
+            var go = Child(parent, $"Checkpoint {index}");
+            go.Tag = CourseTags.Checkpoint;
+            go.Transform.SetPositionAndRotation(c.Pose.Position + new Vector3(0f, c.Size.Y / 2f, 0f), c.Pose.Rotation);
+            var trigger = go.AddComponent<BoxCollider>();
+            trigger.Size = c.Size;
+            trigger.IsTrigger = true;
         }
 
         /// <summary>Collider and look of an obstacle centred on <paramref name="go"/>: cylinders for round kinds, boxes for the rest.</summary>

@@ -9,6 +9,9 @@ public static class CourseTags
     /// <summary>A finish volume: a trigger the car must enter.</summary>
     public const string Win = "Win";
 
+    /// <summary>An invisible gate the car must pass before the finish opens; never an obstacle.</summary>
+    public const string Checkpoint = "Checkpoint";
+
     /// <summary>Where the level scene puts the car (the centre of its footprint, facing the spawn yaw).</summary>
     public const string SpawnPosition = "spawnPosition";
 

@@ -25,6 +25,14 @@ internal static class CourseWriter
         Blocks(w, 1, "movers", course.Movers, Mover);
         Lines(w, 1, "decorations", course.Decorations, d => new Inline().Name("kind", CourseNames.Of(d.Kind)).Pose(d.Pose).Vector("size", d.Size));
         Lines(w, 1, "finishes", course.Finishes, f => new Inline().Pose(f.Pose).Vector("size", f.Size));
+        Lines(w, 1, "checkpoints", course.Checkpoints, c =>
+        {
+            var line = new Inline().Pose(c.Pose).Vector("size", c.Size);
+            return c.Facing is { } facing ? line.Number("facing", facing) : line;
+        });
+        if (course.Bay is { } bay)
+            Field(w, 1, "bay", new Inline().Pose(bay.Pose).Vector("size", bay.Size).Number("heading", bay.Heading)
+                .Number("speed", bay.Speed).Number("hold", bay.Hold).ToString());
         Lines(w, 1, "path", course.Path, p =>
         {
             var line = new Inline().Vector("position", p.Position).Name("gear", CourseNames.Of(p.Gear)).Number("speed", p.Speed);

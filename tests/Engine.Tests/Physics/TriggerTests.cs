@@ -87,4 +87,24 @@ public class TriggerTests
         Assert.Same(mover.Collider(), Assert.Single(zone.Log().TriggerEntries));
         Assert.Same(zone.Collider(), Assert.Single(mover.Log().TriggerEntries));
     }
+    [Fact]
+    public void A_trigger_activated_around_a_resting_body_already_inside_reports_the_entry()
+    {
+        using var game = new TestGame();
+        PhysicsScene.Floor();
+        var box = PhysicsScene.Box("Box", new Vector3(0f, 0.5f, 0f));
+        var zone = PhysicsScene.Box("Zone", new Vector3(0f, 1f, 0f), withBody: false, trigger: true, size: new Vector3(6f, 2f, 6f));
+        zone.SetActive(false);
+
+        game.Until(() => box.Body().IsSleeping, maxSeconds: 5, because: "the box comes to rest where the zone will be");
+        Assert.Empty(box.Log().TriggerEntries);
+
+        zone.SetActive(true);
+        game.Frames(2);
+
+        Assert.Same(box.Collider(), Assert.Single(zone.Log().TriggerEntries));
+        Assert.Same(zone.Collider(), Assert.Single(box.Log().TriggerEntries));
+        game.Seconds(1);
+        Assert.Single(zone.Log().TriggerEntries);
+    }
 }

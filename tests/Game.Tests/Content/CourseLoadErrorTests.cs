@@ -65,7 +65,8 @@ public sealed class CourseLoadErrorTests
         { "wait while moving", "\"speed\": 0, \"wait\": 2", "\"speed\": 1, \"wait\": 2", "$.path[2].wait: the car can only wait where it stops" },
         { "misspelt field", "\"yaw\": 0, \"size\": [0.4", "\"yaw\": 0, \"sise\": [0.4", "$.obstacles[0].sise: unknown field \"sise\"" },
         { "vector of two", "\"position\": [2, 0, -3]", "\"position\": [2, -3]", "$.obstacles[0].position: has 2 numbers; it takes 3" },
-        { "newer format", "\"format\": 1", "\"format\": 2", "$.format: format 2 is not supported" },
+        { "newer format", "\"format\": 1", "\"format\": 3", "$.format: format 3 is not supported" },
+        { "checkpoints in the first format", "\"path\": [", "\"checkpoints\": [],\n  \"path\": [", "$.checkpoints: unknown field \"checkpoints\"" },
         { "keys out of order", "{ \"time\": 4, \"angle\": 85 }", "{ \"time\": 0, \"angle\": 85 }", "$.movers[0].keys[1].time: key times must rise" },
         { "lift beyond upright", "\"angle\": 85", "\"angle\": 120", "$.movers[0].keys[1].angle: is 120; a lifting part turns between 0" },
         { "hinge missing", "\"hinge\": [-2, 0.06, 0],", "", "$.movers[0]: missing required field \"hinge\"" },
@@ -81,6 +82,49 @@ public sealed class CourseLoadErrorTests
         var json = Valid.Replace(find, replace);
         var ex = Assert.Throws<CourseLoadException>(() => CourseFile.Parse(json, "Level_7.json"));
         Assert.StartsWith("Level_7.json: ", ex.Message);
+        Assert.True(ex.Message.Contains(expected, StringComparison.Ordinal), $"{fault}: expected \"{expected}\" in \"{ex.Message}\"");
+    }
+
+    /// <summary>The fixture in the second format, with two checkpoints and a bay.</summary>
+    private static readonly string Gated = Valid.Replace("\"format\": 1", "\"format\": 2").Replace("  \"path\": [", """
+          "checkpoints": [
+            { "position": [0, 0, -4], "yaw": 0, "size": [5, 2, 0.6] },
+            { "position": [0, 0, -8], "yaw": 0, "size": [5, 2, 0.6], "facing": 90 }
+          ],
+          "bay": { "position": [0, 0, -12], "yaw": 0, "size": [2.4, 5.4], "heading": 10, "speed": 0.3, "hold": 0.5 },
+          "path": [
+        """.TrimEnd('\n'));
+
+    [Fact]
+    public void The_second_format_reads_checkpoints_in_order_and_the_bay_and_writes_them_back()
+    {
+        var course = CourseFile.Parse(Gated, "Level_7.json");
+        Assert.True(course.IsGated);
+        Assert.Equal([-4f, -8f], course.Checkpoints.Select(c => c.Pose.Position.Z));
+        Assert.Equal([null, 90f], course.Checkpoints.Select(c => c.Facing));
+        Assert.Equal(new ParkingBay(new Pose(new System.Numerics.Vector3(0f, 0f, -12f), 0f), new System.Numerics.Vector2(2.4f, 5.4f), 10f, 0.3f, 0.5f), course.Bay);
+
+        var again = CourseFile.Parse(CourseFile.ToUtf8(course), "again.json");
+        Assert.Equal(course.Checkpoints, again.Checkpoints);
+        Assert.Equal(course.Bay, again.Bay);
+        Assert.False(CourseFile.Parse(Valid, "Level_7.json").IsGated);
+    }
+
+    public static TheoryData<string, string, string, string> BrokenGatedFiles => new()
+    {
+        { "facing beyond a half turn", "\"facing\": 90", "\"facing\": 200", "$.checkpoints[1].facing: is 200; a heading tolerance is at most 180 degrees" },
+        { "zero heading tolerance", "\"heading\": 10", "\"heading\": 0", "$.bay.heading: is 0; it must be above zero" },
+        { "bay without hold", ", \"hold\": 0.5", "", "$.bay: missing required field \"hold\"" },
+        { "flat checkpoint", "\"size\": [5, 2, 0.6] },", "\"size\": [5, 0.6] },", "$.checkpoints[0].size: has 2 numbers; it takes 3" },
+        { "unknown bay field", "\"speed\": 0.3", "\"sped\": 0.3", "$.bay.sped: unknown field \"sped\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenGatedFiles))]
+    public void A_broken_checkpoint_or_bay_is_refused_naming_the_field(string fault, string find, string replace, string expected)
+    {
+        Assert.Contains(find, Gated);
+        var ex = Assert.Throws<CourseLoadException>(() => CourseFile.Parse(Gated.Replace(find, replace), "Level_7.json"));
         Assert.True(ex.Message.Contains(expected, StringComparison.Ordinal), $"{fault}: expected \"{expected}\" in \"{ex.Message}\"");
     }
 

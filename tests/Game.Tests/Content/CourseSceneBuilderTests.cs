@@ -35,13 +35,16 @@ public sealed class CourseSceneBuilderTests
             Assert.NotNull(built.GetComponent<MeshRenderer>()?.Mesh);
         }
 
-        var win = Assert.Single(GameObject.FindGameObjectsWithTag(CourseTags.Win));
+        var win = Assert.Single(scene.Finishes);
+        Assert.Equal(CourseTags.Win, win.Tag);
+        Assert.False(win.ActiveSelf, "a gated course's finish stays shut until the exercise is done");
         var trigger = Assert.IsType<BoxCollider>(win.GetComponent<Collider>());
         Assert.True(trigger.IsTrigger);
         Assert.Equal(course.Finishes[0].Size, trigger.Size);
-        var marker = win.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!;
-        Assert.True(marker.Transparent);
-        Assert.True(marker.EffectiveEmission.G > 0f);
+        var checkpoints = GameObject.FindGameObjectsWithTag(CourseTags.Checkpoint);
+        Assert.Equal(course.Checkpoints.Count, checkpoints.Length);
+        Assert.All(checkpoints, c => Assert.True(c.GetComponent<Collider>()!.IsTrigger));
+        Assert.All(checkpoints, c => Assert.Null(c.GetComponent<MeshRenderer>()));
 
         var spawn = Assert.Single(GameObject.FindGameObjectsWithTag(CourseTags.SpawnPosition));
         Assert.Equal(course.Spawn.Position, spawn.Transform.Position);

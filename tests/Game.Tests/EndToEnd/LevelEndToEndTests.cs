@@ -46,9 +46,15 @@ public sealed class LevelEndToEndTests
         Assert.Equal("Level_7", Scenes.Active.Name);
         Assert.True(game.Sent("screen_visit", "screen_name", "PlayArea"));
 
-        // Put the car straight into the finish of whatever course the scene holds.
-        var win = GameObject.FindWithTag(CourseTags.Win)!;
-        Car.instance!.Transform.Position = win.Transform.Position;
+        // Carry the car through the checkpoints of whatever course the scene holds, then into its finish.
+        var course = CourseLibrary.Load(7);
+        var car = Car.instance!.Transform;
+        foreach (var checkpoint in course.Checkpoints)
+        {
+            car.SetPositionAndRotation(checkpoint.Pose.Position + new System.Numerics.Vector3(0f, 0.6f, 0f), checkpoint.Pose.Rotation);
+            game.Game.Frames(2);
+        }
+        car.Position = course.Finishes[0].Pose.Position + new System.Numerics.Vector3(0f, 0.6f, 0f);
         game.Game.Seconds(0.5);
 
         // Each car collider that enters the finish sends one event; all of them name the level played.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DrivingSchool.Content;
 using DrivingSchool.Tools.Courses.Geometry;
 using Vehicles;
 

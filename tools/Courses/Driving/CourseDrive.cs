@@ -19,7 +19,8 @@ internal sealed record DriveResult(bool Passed, float Seconds, float? FinishSeco
 /// Drives one course with the real car in the physics engine: a <see cref="CourseSession"/> loads it and a
 /// <see cref="PathFollower"/> drives the car along the reference path. The game counts a level won when the car
 /// enters a finish volume without having touched an obstacle; the drive asks more, so the whole reference path is
-/// proved: it goes on to the path's final stop, and passes when the car has entered a finish volume, touched nothing
+/// proved: it goes on to the path's final stop, and passes when the car has entered a finish volume (on a gated course, once
+/// the checkpoints and the bay have opened it, within <see cref="FinishOpensWithin"/> seconds at rest), touched nothing
 /// all the way and comes to rest wholly inside a finish volume. It fails on the first touch of an obstacle, when the
 /// car tips, leaves the ground or strays from the path, and after twice the path's planned time plus
 /// <see cref="TimeLimitExtra"/> seconds.
@@ -56,6 +57,7 @@ internal static class CourseDrive
         var clearance = new ClearanceMeter(course);
         float limit = 2f * follower.PlannedSeconds + TimeLimitExtra;
         float airborne = 0f;
+        float? restedAt = null;
 
         while (true)
         {
@@ -68,9 +70,13 @@ internal static class CourseDrive
 
             if (recorder.Obstacle is { } obstacle)
                 return End($"touched {obstacle} at {Xz(recorder.ContactPoint)} {Where(follower)}, {F(recorder.ContactTime)} s in");
-            if (follower.Done)
+            // A bay opens its finish only after the car has stood still in it for a moment.
+            if (follower.Done) restedAt ??= now;
+            if (follower.Done && (recorder.FinishTime is not null || now - restedAt >= FinishOpensWithin))
             {
-                if (recorder.FinishTime is null) return Fail("came to rest without having entered a finish volume");
+                if (recorder.FinishTime is null) return Fail(course.IsGated && !session.Scene.Progress.IsOpen
+                    ? $"came to rest with the finish still shut ({session.Scene.Progress.Passed} of {course.Checkpoints.Count} checkpoints passed{(course.Bay is null ? "" : ", bay rule")})"
+                    : "came to rest without having entered a finish volume");
                 if (!course.Finishes.Any(f => Footprints.Of(f).Contains(pose.Body))) return Fail($"came to rest {Miss(course, pose)}, not wholly inside a finish volume,");
                 return End(null);
             }
@@ -85,6 +91,9 @@ internal static class CourseDrive
             host.RunFrame();
         }
     }
+
+    /// <summary>Seconds at rest at the final stop within which the finish must open (a bay's hold plus room).</summary>
+    public const float FinishOpensWithin = 2f;
 
     /// <summary>How far the car at rest is from the path's final pose: the rear axle's distance and the turn between the headings.</summary>
     private static string Miss(Course course, CarPose pose)

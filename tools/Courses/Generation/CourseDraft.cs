@@ -67,6 +67,18 @@ internal sealed class CourseDraft
 
     public List<FinishVolume> Finishes { get; } = new();
 
+    /// <summary>Where the exercise wants a checkpoint; the generator turns them into checkpoints once the bounds stand.</summary>
+    public List<GateRequest> Gates { get; } = new();
+
+    /// <summary>
+    /// The lines the corridor edges were laid along (x, z): rows of cones or bollards joined item to item, and the runs
+    /// of walls, fences and barriers. The route reaches out to them, and its barriers stand behind them.
+    /// </summary>
+    public List<EdgeLine> EdgeLines { get; } = new();
+
+    /// <summary>The parking exercise's bay, or null.</summary>
+    public ParkingBay? Bay { get; set; }
+
     public DraftPoint Last => _points[^1];
 
     public Vector2 Position => Last.Position;
@@ -175,6 +187,21 @@ internal sealed class CourseDraft
 
     // Placing things -----------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Asks for a checkpoint across the route through <paramref name="point"/>, facing <paramref name="yaw"/> radians,
+    /// passed when the car has driven <paramref name="ahead"/> metres more; its width reaches the nearest obstacle
+    /// each side.
+    /// </summary>
+    public void Gate(Vector2 point, float yaw, float ahead, float? facing = GateRequest.DefaultFacing) =>
+        Gates.Add(new GateRequest(point, yaw, Distance + ahead, facing, null));
+
+    /// <summary>Asks for a checkpoint of a fixed <paramref name="size"/> (across, along) centred on <paramref name="point"/>.</summary>
+    public void Gate(Vector2 point, float yaw, float ahead, Vector2 size, float? facing) =>
+        Gates.Add(new GateRequest(point, yaw, Distance + ahead, facing, size));
+
+    /// <summary>A gate at the car's body where it stands now, passed from here on.</summary>
+    public void GateHere() => Gate(Position + Directions.Forward(Yaw) * CourseVehicle.RearAxleToCentre, Yaw, CourseVehicle.RearAxleToCentre);
+
     /// <summary>Keeps corridor edges placed later out of a circle (room for a mover, an opening).</summary>
     public void KeepClear(Vector2 centre, float radius) => _keepClear.Add((centre, radius));
 
@@ -201,6 +228,7 @@ internal sealed class CourseDraft
         int gaps = Math.Max(1, (int)MathF.Round(d.Length() / spacing));
         float yaw = Directions.AlongYaw(d);
         for (int i = 0; i <= gaps; i++) Add(kind, a + d * ((float)i / gaps), yaw, size);
+        EdgeLines.Add(new EdgeLine(a, b, Continuous: false));
     }
 
     /// <summary>
@@ -217,6 +245,7 @@ internal sealed class CourseDraft
         float yaw = Directions.AlongYaw(d);
         for (int i = 0; i < pieces; i++)
             Add(kind, a + unit * (each * (i + 0.5f)), yaw, new Vector3(width, height, MathF.Max(0.1f, each - 0.05f)));
+        EdgeLines.Add(new EdgeLine(a, b, Continuous: true));
     }
 
     /// <summary>
@@ -228,13 +257,20 @@ internal sealed class CourseDraft
     public void Edge(int from, int to, float side, EdgeStyle edge, float clear)
     {
         float start = _points[from].Distance, end = _points[to].Distance;
+        Vector2? previous = null;
         for (float s = start; s <= end + 1e-3f; s += edge.Spacing)
         {
             var (position, yaw) = PoseAtDistance(s, from, to);
             float offset = clear + Bulge(s, from, to, side) + edge.HalfWidth;
             var p = position + Directions.Right(yaw) * (side * offset);
-            if (IsKeptClear(p)) continue;
+            if (IsKeptClear(p))
+            {
+                previous = null;
+                continue;
+            }
             Add(edge.Kind, p, yaw, edge.Size);
+            if (previous is { } last) EdgeLines.Add(new EdgeLine(last, p, Continuous: false));
+            previous = p;
         }
     }
 
@@ -276,6 +312,20 @@ internal sealed class CourseDraft
     private static Pose Pose(Vector2 position, float yaw, float height) =>
         new(new Vector3(position.X, height, position.Y), yaw * Directions.Degrees);
 }
+
+/// <summary>
+/// A checkpoint the exercise asks for: across the route through <see cref="Point"/> (x, z), facing <see cref="Yaw"/>
+/// radians, in path order by <see cref="Order"/> (metres of path). <see cref="Size"/> (across, along) fixes its extent;
+/// without it the checkpoint reaches the nearest obstacle each side.
+/// </summary>
+internal readonly record struct GateRequest(Vector2 Point, float Yaw, float Order, float? Facing, Vector2? Size)
+{
+    /// <summary>Degrees the car's nose may point away from a checkpoint's way: anything but driving it backwards.</summary>
+    public const float DefaultFacing = 90f;
+}
+
+/// <summary>A line a corridor edge was laid along, (x, z); a continuous one is a wall, fence or barrier run, the others rows of separate items.</summary>
+internal readonly record struct EdgeLine(Vector2 A, Vector2 B, bool Continuous);
 
 /// <summary>What lines a corridor edge: the kind and size of one item and how far apart they stand.</summary>
 internal readonly record struct EdgeStyle(ObstacleKind Kind, Vector3 Size, float Spacing)

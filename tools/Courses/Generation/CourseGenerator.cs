@@ -6,7 +6,7 @@ namespace DrivingSchool.Tools.Courses.Generation;
 
 /// <summary>
 /// Lays out the course of each level scene from its own seed, plans the path's speeds, times the waits at moving
-/// gates, rounds every number (millimetres, hundredths of a degree and of a m/s, tenths of a second of waiting) and
+/// gates, closes the route in with barriers (<see cref="RouteBounds"/>), sets its checkpoints and bay, rounds every number (millimetres, hundredths of a degree and of a m/s, tenths of a second of waiting) and
 /// proves the result with <see cref="CourseCheck"/>; a course that fails the check is never returned.
 /// </summary>
 internal static class CourseGenerator
@@ -30,6 +30,7 @@ internal static class CourseGenerator
         var speeds = SpeedPlanner.Plan(draft.Points);
         var course = Assemble(name, title, scene / 10 + 1, draft, speeds);
         course = TimeWaits(course, draft);
+        course = Bounded(course, draft);
         course = WithYard(course);
         var report = CourseCheck.Run(course);
         if (!report.Passed) throw new CourseGenerationException(name, report.Problems);
@@ -58,6 +59,27 @@ internal static class CourseGenerator
         return With(course, path);
     }
 
+    /// <summary>The course inside its barriers, with the checkpoints across its route and the exercise's bay.</summary>
+    private static Course Bounded(Course course, CourseDraft draft)
+    {
+        var bounds = RouteBounds.Lay(course, draft.EdgeLines).Select(o => o with { Pose = Round(o.Pose), Size = Round(o.Size) });
+        Obstacle[] obstacles = [.. course.Obstacles, .. bounds];
+        return new Course
+        {
+            Scene = course.Scene,
+            Title = course.Title,
+            Difficulty = course.Difficulty,
+            Spawn = course.Spawn,
+            Obstacles = obstacles,
+            Movers = course.Movers,
+            Decorations = course.Decorations,
+            Finishes = course.Finishes,
+            Checkpoints = RouteCheckpoints.Lay(draft, obstacles),
+            Bay = draft.Bay is { } bay ? bay with { Pose = Round(bay.Pose), Size = new Vector2(R(bay.Size.X, 3), R(bay.Size.Y, 3)) } : null,
+            Path = course.Path,
+        };
+    }
+
     private static Course With(Course course, PathPoint[] path) => new()
     {
         Scene = course.Scene,
@@ -68,6 +90,8 @@ internal static class CourseGenerator
         Movers = course.Movers,
         Decorations = course.Decorations,
         Finishes = course.Finishes,
+        Checkpoints = course.Checkpoints,
+        Bay = course.Bay,
         Path = path.ToArray(),
     };
 
@@ -81,6 +105,8 @@ internal static class CourseGenerator
         Movers = course.Movers,
         Decorations = [Round(Kit.Yard(course)), .. course.Decorations],
         Finishes = course.Finishes,
+        Checkpoints = course.Checkpoints,
+        Bay = course.Bay,
         Path = course.Path,
     };
 

@@ -27,7 +27,7 @@ internal static class Kit
     }
 
     /// <summary>An asphalt yard under everything placed, with <paramref name="border"/> metres to spare.</summary>
-    public static Decoration Yard(Course course, float border = 5f)
+    public static Decoration Yard(Course course, float border = 2f)
     {
         var points = new List<Vector2>();
         points.AddRange(course.Path.Select(p => new Vector2(p.Position.X, p.Position.Z)));

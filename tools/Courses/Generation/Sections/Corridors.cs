@@ -32,11 +32,12 @@ internal static class Corridors
         const float leadIn = 9f, leadOut = 9f;
         var frame = d.Here;
         float side = firstSide;
-        d.Shift(side * swing, leadIn, speed);
+        // Level with each cone the car is at its widest on the side it must pass.
+        d.Shift(side * swing, leadIn, speed).GateHere();
         for (int i = 1; i < cones; i++)
         {
             side = -side;
-            d.Shift(side * 2f * swing, spacing, speed);
+            d.Shift(side * 2f * swing, spacing, speed).GateHere();
         }
         d.Shift(-side * swing, leadOut, speed);
         float length = leadIn + spacing * (cones - 1) + leadOut;
@@ -55,6 +56,7 @@ internal static class Corridors
     {
         const float before = 4.4f, after = 3.4f;
         var line = d.Here.Moved(0f, before);
+        d.Gate(line.Origin, line.Yaw, before);
         d.Straight(before + after, speed);
         Wall(d, line, 0f, width, outer, kind);
     }
@@ -103,6 +105,7 @@ internal static class Corridors
             d.Shift(offset - lateral, shiftLength, speed);
             ahead += shiftLength;
             Wall(d, frame.Moved(0f, ahead + before), offset, width, outer, kind);
+            d.Gate(frame.Point(offset, ahead + before), frame.Yaw, before);
             d.Straight(before + after, speed);
             ahead += before + after;
             lateral = offset;
@@ -137,6 +140,7 @@ internal static class Corridors
             d.Run(ObstacleKind.Barrier, frame.Point(edge, at), frame.Point(centre, at), 2f, Parts.Barrier.X, Parts.Barrier.Y);
             float towards = MathF.Sign(centre - edge);
             d.Add(ObstacleKind.Cone, frame.Point(edge + towards * 0.6f, at - 2f), frame.Yaw, Parts.Cone);
+            d.Gate(frame.Point(target, at), frame.Yaw, passing / 2f);
             d.Straight(passing, speed);
             ahead += passing;
             current = 1 - current;

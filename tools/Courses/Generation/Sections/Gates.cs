@@ -32,6 +32,7 @@ internal static class Gates
         d.Stop();
         d.Last.WaitsFor = d.Movers.Count;
         Place(d, kind, line, opening);
+        d.Gate(line.Origin, line.Yaw, StopBefore);
         d.Straight(StopBefore + after, speed);
     }
 

@@ -27,7 +27,7 @@ internal static class Parking
         d.DecorateLine(DecorationKind.Kerb, f.Point(kerb + 0.15f, -2f), f.Point(kerb + 0.15f, end), 0.3f);
         foreach (float at in new[] { rearCar + Parts.ParkedCar.Z / 2f, frontCar - Parts.ParkedCar.Z / 2f })
             d.DecorateLine(DecorationKind.Line, f.Point(parkedLine - 1.1f, at), f.Point(kerb, at), 0.1f);
-        d.Finishes.Add(new FinishVolume(Poses.At(f.Point(parkedLine, spaceCentre), f.Yaw), new Vector3(2.3f, 2f, space - 0.3f)));
+        Finish(d, Poses.At(f.Point(parkedLine, spaceCentre), f.Yaw), new Vector2(2.3f, space - 0.3f));
 
         float finalAxle = spaceCentre - CourseVehicle.RearAxleToCentre;
         var candidates =
@@ -77,7 +77,7 @@ internal static class Parking
         d.Run(ObstacleKind.Wall, f.Point(left, -2f), f.Point(left, blockEnd + 8f), 2.5f, Parts.WallThickness, Parts.WallHeight);
 
         float bayCentre = firstBay + (freeBay + 0.5f) * bayWidth;
-        d.Finishes.Add(new FinishVolume(Poses.At(f.Point(entrance + depth / 2f, bayCentre), across), new Vector3(bayWidth - 0.2f, 2f, depth - 0.3f)));
+        Finish(d, Poses.At(f.Point(entrance + depth / 2f, bayCentre), across), new Vector2(bayWidth - 0.2f, depth - 0.3f));
         float finalAxle = entrance + depth / 2f + CourseVehicle.RearAxleToCentre;
         var candidates =
             from offset in new[] { -0.5f, -1f, 0f, -1.5f, 0.5f, -2f }
@@ -93,6 +93,16 @@ internal static class Parking
             draft.Straight(finalAxle - (c.offset + c.radius), ReverseSpeed);
             draft.Stop();
         }, $"reverse into a {bayWidth} m bay from a {aisle} m aisle");
+    }
+
+    /// <summary>Nose within this many degrees of the bay's way, slower than <see cref="StillSpeed"/> m/s for <see cref="StillSeconds"/>.</summary>
+    public const float HeadingTolerance = 10f, StillSpeed = 0.3f, StillSeconds = 0.5f;
+
+    /// <summary>The space is both the finish volume and the bay the car must stand still in, facing <paramref name="pose"/>'s way.</summary>
+    private static void Finish(CourseDraft d, Pose pose, Vector2 size)
+    {
+        d.Finishes.Add(new FinishVolume(pose, new Vector3(size.X, 2f, size.Y)));
+        d.Bay = new ParkingBay(pose, size, HeadingTolerance, StillSpeed, StillSeconds);
     }
 
     /// <summary>The turn (radians) of two opposite arcs whose radii add to <paramref name="radii"/>, joined by a straight, that moves the car <paramref name="sideways"/>.</summary>

@@ -21,6 +21,10 @@ internal static class ThreePointTurn
             d.Run(ObstacleKind.Wall, f.Point(s * wall, 0f), f.Point(s * wall, StreetLength), 2.5f, Parts.WallThickness, Parts.WallHeight);
         d.Run(ObstacleKind.Wall, f.Point(-width / 2f - 0.3f, StreetLength + 0.15f), f.Point(width / 2f + 0.3f, StreetLength + 0.15f), 2.5f, Parts.WallThickness, Parts.WallHeight);
         d.DecorateLine(DecorationKind.Line, f.Point(-width / 2f, 0f), f.Point(width / 2f, 0f), 0.3f);
+        // The turn happens somewhere in the street: any heading counts inside it, and the gates on the way out
+        // count only nose first.
+        const float mouth = 3f;
+        d.Gate(f.Point(0f, (mouth + StreetLength) / 2f), f.Yaw, mouth, new Vector2(width - 0.2f, StreetLength - mouth - 0.2f), facing: null);
 
         var candidates =
             from toEnd in new[] { 7f, 6.5f, 7.5f, 6f, 8f, 8.5f }

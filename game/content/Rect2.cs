@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace DrivingSchool.Tools.Courses.Geometry;
+namespace DrivingSchool.Content;
 
 /// <summary>
 /// An oriented rectangle on the ground. Coordinates are world (x, z) in metres, held as Vector2(X = x, Y = z).
 /// <see cref="AxisX"/> and <see cref="AxisZ"/> are its unit local X and Z directions; the half extents go along them.
 /// </summary>
-internal readonly record struct Rect2(Vector2 Centre, Vector2 AxisX, Vector2 AxisZ, float HalfX, float HalfZ)
+public readonly record struct Rect2(Vector2 Centre, Vector2 AxisX, Vector2 AxisZ, float HalfX, float HalfZ)
 {
     /// <summary>A rectangle whose local Z axis is yaw degrees from world +Z about +Y (the course files' yaw).</summary>
     public static Rect2 FromYaw(Vector2 centre, float yawDegrees, float halfX, float halfZ)
