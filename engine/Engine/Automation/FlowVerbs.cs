@@ -42,8 +42,31 @@ internal static class FlowVerbs
                 }
                 finally
                 {
-                    run.Input.ReleaseKey(key);
+                    // A key a press put down stays down until its release.
+                    if (!run.PressedKeys.Contains(key)) run.Input.ReleaseKey(key);
                 }
+                return StepOutcome.Continue;
+            };
+        }));
+
+        registry.Add(new ScenarioVerb("press", "press NAME", ArgumentRule.Exactly(1), args =>
+        {
+            var key = args.Key(0);
+            return run =>
+            {
+                run.Input.HoldKey(key);
+                run.PressedKeys.Add(key);
+                return StepOutcome.Continue;
+            };
+        }));
+
+        registry.Add(new ScenarioVerb("release", "release NAME", ArgumentRule.Exactly(1), args =>
+        {
+            var key = args.Key(0);
+            return run =>
+            {
+                if (!run.PressedKeys.Remove(key)) return StepOutcome.Fail($"the key {key} is not down: no press put it down");
+                run.Input.ReleaseKey(key);
                 return StepOutcome.Continue;
             };
         }));

@@ -28,6 +28,9 @@ public sealed class ScenarioRun
     /// <summary>Input that commands inject; the host merges it into every frame it polls.</summary>
     public SimulatedInput Input => _host.Injected;
 
+    /// <summary>Keys a <c>press</c> put down that no <c>release</c> has let up yet; the runner lets them up when the run ends.</summary>
+    public HashSet<Key> PressedKeys { get; } = new();
+
     /// <summary>Log lines written since the runner was created, oldest first.</summary>
     public IReadOnlyList<LogLine> LogLines => _log.Lines;
 

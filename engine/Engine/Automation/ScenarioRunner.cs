@@ -23,11 +23,24 @@ public sealed class ScenarioRunner : IDisposable
     /// Runs every step in order, after the <see cref="ScenarioVerb.RunStarting"/> hook of each verb the script uses
     /// (once per verb, in order of first use). Stops at the first failed expectation, at <c>quit</c>, or when the game quits
     /// on its own (a success: the rest of the steps did not run). A step that quits leaves shutting the host down
-    /// to its owner. Exceptions from the game's handlers pass through under the host's exception policy.
+    /// to its owner. Keys still pressed when the run ends are released. Exceptions from the game's handlers pass through under the host's exception policy.
     /// </summary>
     public ScenarioResult Run(ScenarioScript script)
     {
         var run = new ScenarioRun(_host, _log);
+        try
+        {
+            return Run(script, run);
+        }
+        finally
+        {
+            foreach (var key in run.PressedKeys) run.Input.ReleaseKey(key);
+            run.PressedKeys.Clear();
+        }
+    }
+
+    private ScenarioResult Run(ScenarioScript script, ScenarioRun run)
+    {
         var steps = script.Steps;
         foreach (var verb in steps.Select(s => s.Verb).Distinct()) verb.RunStarting?.Invoke(run);
         for (int i = 0; i < steps.Count; i++)

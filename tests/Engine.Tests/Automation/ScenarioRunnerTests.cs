@@ -120,6 +120,31 @@ public class ScenarioRunnerTests
         Assert.Single(counter.FramesDown);
     }
 
+    [Fact]
+    public void Pressed_keys_stay_down_together_until_released_and_any_still_down_come_up_when_the_run_ends()
+    {
+        using var game = new TestGame();
+        var counter = Add<KeyCounter>("Counter");
+
+        ScenarioTestRun.AssertHeld(ScenarioTestRun.Run(game, "press up\nframes 10\npress left\nkey space 0.1\nframes 5\nrelease up\nframes 3\n"));
+        game.Frames(4);
+
+        // Up for the 10 frames, the 6 of the space key and the 5 after; left from its press to the end of the run,
+        // and none of the 4 frames after it.
+        Assert.Equal((21, 14, 6), (counter.FramesDown[Key.Up], counter.FramesDown[Key.Left], counter.FramesDown[Key.Space]));
+    }
+
+    [Fact]
+    public void Releasing_a_key_that_no_press_put_down_fails_naming_its_line()
+    {
+        using var game = new TestGame();
+
+        var result = ScenarioTestRun.Run(game, "press up\nrelease up\nkey left 0.1\nrelease left\n");
+
+        Assert.Equal(ScenarioEnd.Failed, result.End);
+        Assert.Equal("scenario.txt:4: release left — the key Left is not down: no press put it down", result.Describe());
+    }
+
     [Theory]
     [InlineData("esc", Key.Escape)]
     [InlineData("ESCAPE", Key.Escape)]
