@@ -46,4 +46,13 @@ internal static class CoursePalette
 
     public static Material ShutFinishMarker() =>
         new("Shut finish marker") { Color = ShutAmber.WithAlpha(0.3f), Transparent = true };
+
+    /// <summary>The arrow towards the next checkpoint: yellow, glowing a little so it reads in shade.</summary>
+    public static Material RouteCue()
+    {
+        var material = new Material("Route cue") { Color = FinishFrame.WithAlpha(0.75f), Transparent = true };
+        material.EnableKeyword(Material.EmissionKeyword);
+        material.SetColor(Material.EmissionColorProperty, new Color(0.5f, 0.45f, 0.05f));
+        return material;
+    }
 }

@@ -54,6 +54,7 @@ public static class CourseSceneBuilder
             foreach (var finish in finishes) finish.SetActive(!course.IsGated);
             var progress = _root.AddComponent<CourseProgress>();
             progress.Setup(course, finishes, markers);
+            if (course.IsGated) _root.AddComponent<RouteCue>().Setup(progress, course);
             return new CourseScene(_root, spawn, finishes, _obstacles, _movers, progress);
         }
 

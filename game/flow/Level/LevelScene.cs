@@ -59,6 +59,7 @@ public static class LevelScene
 
         var canvas = UiFactory.Canvas("Canvas").Transform;
         var controlsPanel = controls(canvas);
+        ObjectiveView.Create(controlsPanel, course);
         var pause = LevelPanelsView.Pause(canvas);
         var settingsPanel = settings(canvas);
         var crash = LevelPanelsView.Crash(canvas);

@@ -20,6 +20,12 @@ internal static class RouteBounds
     /// <summary>Room kept round the cones, bollards and cars beside the route, under a car's width.</summary>
     public const float ObstacleRoom = 0.7f;
 
+    /// <summary>Half the widest item a row is made of (a tyre stack) and a little: the room past a row matches the room round its items.</summary>
+    private const float RowHalfWidth = 0.55f;
+
+    /// <summary>Room behind the car's rear at the start, so the barrier there stays out of the chase camera's view.</summary>
+    public const float BehindStart = 4f;
+
     public const float Thickness = 0.3f;
     public const float Height = 0.55f;
     private const float PieceLength = 3f;
@@ -70,7 +76,7 @@ internal static class RouteBounds
         // stands clear behind them.
         seeds.Clear();
         foreach (var (a, b, continuous) in edges)
-            if (!continuous) Beside(grid, Line(a, b, 0.15f), seeds);
+            if (!continuous) Beside(grid, Line(a, b, RowHalfWidth), seeds);
         for (int k = 0; k < solids.Length; k++)
             if (!IsWallLike(course.Obstacles[k].Kind)) Beside(grid, Inflate(solids[k], 0.15f), seeds);
         grid.Spread(seeds, ObstacleRoom);
@@ -106,9 +112,9 @@ internal static class RouteBounds
             float Side(Vector2 direction) => HitEdge(centre, direction, edges) ?? CourseVehicle.Width / 2f + Room;
             return (Centre: centre, Right: right, ToRight: Side(right), ToLeft: Side(-right));
         }).ToArray();
-        // Behind the start the route keeps the width it has at the start, out to the room behind the car's rear.
+        // Behind the start the route keeps the width it has at the start, out to where the chase camera sits.
         var start = across[0];
-        var back = new Vector2(-start.Right.Y, start.Right.X) * (CourseVehicle.Length / 2f + Room);
+        var back = new Vector2(-start.Right.Y, start.Right.X) * (CourseVehicle.Length / 2f + BehindStart);
         across = [start with { Centre = start.Centre + back }, .. across];
         var strips = new List<(Vector2, Vector2, Vector2)>();
         for (int k = 1; k < across.Length; k++)

@@ -1,0 +1,54 @@
+using System.Numerics;
+using DrivingSchool.Common.Ui;
+using DrivingSchool.Content;
+using DrivingSchool.Controls;
+using Engine.Core;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.UI;
+using Engine.UI.Widgets;
+
+namespace DrivingSchool.Flow;
+
+/// <summary>
+/// Builds the <see cref="ObjectiveBanner"/> on the driving controls: the objective pill under the top row, the first
+/// level's keys under it, and the level label turned into the button that shows the objective again (a "? H" badge
+/// on its corner says so).
+/// </summary>
+public static class ObjectiveView
+{
+    private static readonly Color PillFill = new(0.05f, 0.07f, 0.11f, 0.72f);
+
+    /// <summary>From the top of the screen to the objective's top edge: under the level label's row.</summary>
+    public const float Top = ControlsLayout.TopInset + 64f;
+
+    public const string KeysText = "Arrows or WASD drive and steer · Space handbrake · R reverse, F forward · C camera · H objective";
+
+    public static ObjectiveBanner Create(Controls_Panel controls, Course course)
+    {
+        var root = UIObject.Create(nameof(ObjectiveBanner), controls.Transform);
+        root.Rect().Stretch();
+        var banner = root.AddComponent<ObjectiveBanner>();
+        banner.objective = Pill(root.Transform, "Objective", CourseObjective.Of(course), new Vector2(640f, 44f), -Top, UiTheme.BodySize - 4f);
+        banner.keysHint = Pill(root.Transform, "KeysHint", KeysText, new Vector2(820f, 36f), -Top - 52f, UiTheme.HintSize + 2f);
+
+        if (controls.levelNo?.Transform.Parent?.GameObject is not { } pill || pill.GetComponent<Image>() is not { } image) return banner;
+        image.RaycastTarget = true;
+        var help = pill.AddComponent<Button>();
+        help.TargetGraphic = image;
+        help.Focusable = false;
+        help.OnClick.Bind(banner, nameof(ObjectiveBanner.ShowObjective));
+        UiFactory.KeyHint(pill.Transform, "? H");
+        return banner;
+    }
+
+    private static GameObject Pill(Transform parent, string name, string text, Vector2 size, float y, float textSize)
+    {
+        var pill = UIObject.Create(name, parent, typeof(Image));
+        pill.Rect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), size, new Vector2(0f, y));
+        UiFactory.Round(pill.GetComponent<Image>()!, PillFill).RaycastTarget = false;
+        var label = UiFactory.Label(pill.Transform, "Text", text, textSize, UiTheme.Text, FontStyle.Bold);
+        label.RectTransform.Stretch(14f, 4f, 14f, 4f);
+        return pill;
+    }
+}
