@@ -19,18 +19,18 @@ public static class ObjectiveView
 {
     private static readonly Color PillFill = new(0.05f, 0.07f, 0.11f, 0.72f);
 
-    /// <summary>From the top of the screen to the objective's top edge: under the level label's row.</summary>
-    public const float Top = ControlsLayout.TopInset + 64f;
+    /// <summary>From the top of the screen to the objective's top edge: under the top row of buttons, also where a layout makes them larger.</summary>
+    public const float Top = ControlsLayout.TopInset + 120f;
 
-    public const string KeysText = "Arrows or WASD drive and steer · Space handbrake · R reverse, F forward · C camera · H objective";
+    public const string KeysText = "Arrows or WASD drive and steer · Space handbrake\nR reverse, F forward · C camera · H objective";
 
     public static ObjectiveBanner Create(Controls_Panel controls, Course course)
     {
         var root = UIObject.Create(nameof(ObjectiveBanner), controls.Transform);
         root.Rect().Stretch();
         var banner = root.AddComponent<ObjectiveBanner>();
-        banner.objective = Pill(root.Transform, "Objective", CourseObjective.Of(course), new Vector2(640f, 44f), -Top, UiTheme.BodySize - 4f);
-        banner.keysHint = Pill(root.Transform, "KeysHint", KeysText, new Vector2(820f, 36f), -Top - 52f, UiTheme.HintSize + 2f);
+        banner.objective = Pill(root.Transform, "Objective", CourseObjective.Of(course), new Vector2(500f, 44f), -Top, UiTheme.BodySize - 4f);
+        banner.keysHint = Pill(root.Transform, "KeysHint", KeysText, new Vector2(500f, 48f), -Top - 52f, UiTheme.HintSize + 2f);
 
         if (controls.levelNo?.Transform.Parent?.GameObject is not { } pill || pill.GetComponent<Image>() is not { } image) return banner;
         image.RaycastTarget = true;
