@@ -21,6 +21,9 @@ internal static class CoursesCommand
                                                      car through them, then by playing them in the game's
                                                      level scenes (only on paper with --geometric);
                                                      exits non-zero unless all pass
+               Courses watch N [--dir DIR]          drive course N's reference path in the game's level
+                                                     scene in a desktop window, then show the result for
+                                                     a few seconds
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -35,8 +38,8 @@ internal static class CoursesCommand
         bool geometricOnly;
         try
         {
-            bool validating = args[0] == "validate";
-            (scenes, directory, geometricOnly) = ParseArguments(args[1..], validating ? "--dir" : "--out", validating ? "--geometric" : null);
+            bool reading = args[0] is "validate" or "watch";
+            (scenes, directory, geometricOnly) = ParseArguments(args[1..], reading ? "--dir" : "--out", args[0] == "validate" ? "--geometric" : null);
         }
         catch (FormatException ex)
         {
@@ -54,6 +57,13 @@ internal static class CoursesCommand
                     : [new GeometricDriver(), new PhysicsDriver(), new LevelSceneDriver()];
                 int passed = new CourseValidator(stages, output, Environment.ProcessorCount).Run(directory ?? RepositoryCourses(), scenes);
                 return passed == scenes.Count ? 0 : 1;
+            case "watch":
+                if (args.Length < 2 || scenes.Count != 1)
+                {
+                    errors.WriteLine("watch takes one scene number");
+                    return 2;
+                }
+                return Watch(scenes[0], directory ?? RepositoryCourses(), output, errors);
             default:
                 errors.WriteLine($"unknown command '{args[0]}'");
                 errors.WriteLine(Usage);
@@ -81,6 +91,34 @@ internal static class CoursesCommand
         }
         output.WriteLine($"generated {scenes.Count - failed}/{scenes.Count} into {directory}");
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Seconds the window stays open on the result.</summary>
+    private const float WatchLinger = 6f;
+
+    private static int Watch(int scene, string directory, TextWriter output, TextWriter errors)
+    {
+        Course course;
+        try
+        {
+            course = CourseLibrary.Load(scene, directory);
+        }
+        catch (CourseLoadException ex)
+        {
+            errors.WriteLine(ex.Message);
+            return 1;
+        }
+        try
+        {
+            var (finish, failure) = LevelSceneDrive.Run(course, options => new Engine.Desktop.DesktopHost(options), WatchLinger);
+            output.WriteLine(failure ?? $"{course.Scene} complete after {CourseCheck.F(finish!.Value)} s");
+            return failure is null ? 0 : 1;
+        }
+        catch (Engine.Desktop.NoDisplayException ex)
+        {
+            errors.WriteLine(ex.Message);
+            return 2;
+        }
     }
 
     private static (List<int> Scenes, string? Directory, bool Flag) ParseArguments(string[] args, string directoryOption, string? flagOption)

@@ -24,8 +24,12 @@ internal static class LevelSceneDrive
 
     private static readonly string DataDirectory = Path.Combine(Path.GetTempPath(), "ds-level-drive");
 
-    /// <summary>Game seconds until the game opened the level-complete panel, or why the level was not finished.</summary>
-    public static (float? FinishSeconds, string? Failure) Run(Course course)
+    /// <summary>
+    /// Game seconds until the game opened the level-complete panel, or why the level was not finished. With
+    /// <paramref name="host"/> the drive runs on that host instead of a headless one (the desktop window, to watch
+    /// it), and goes on showing the result for <paramref name="linger"/> seconds.
+    /// </summary>
+    public static (float? FinishSeconds, string? Failure) Run(Course course, Func<HostOptions, GameHost>? host = null, float linger = 0f)
     {
         int sceneNumber = int.Parse(course.Scene.AsSpan(Levels.ScenePrefix.Length), CultureInfo.InvariantCulture);
         var resources = new ResourceCatalog();
@@ -37,7 +41,7 @@ internal static class LevelSceneDrive
                 AdServiceObject.Create();
             })
             .Add(course.Scene, _ => LevelScene.Build(course, ControlsView.Create, SettingsView.Create));
-        using var host = new HeadlessHost(new HostOptions
+        var options = new HostOptions
         {
             Scenes = scenes,
             Resources = resources,
@@ -48,11 +52,20 @@ internal static class LevelSceneDrive
             LogToFile = false,
             Offline = true,
             FrameTime = CourseSession.FrameSeconds,
-        });
-        host.Start();
+        };
+        using var game = host?.Invoke(options) ?? new HeadlessHost(options);
+        game.Start();
+        var result = Drive(game, course, sceneNumber);
+        for (float end = Time.Now + linger; Time.Now < end && !game.ShouldQuit;) game.RunFrame();
+        return result;
+    }
+
+    private static (float? FinishSeconds, string? Failure) Drive(GameHost host, Course course, int sceneNumber)
+    {
         Prefs.SetInt(PrefKeys.CurrentLevel, sceneNumber);
         Scenes.LoadAsync(course.Scene);
-        host.RunFrames(2);
+        host.RunFrame();
+        host.RunFrame();
 
         var manager = Game_Manager.Instance;
         if (!manager.Exists() || !Car.instance.Exists()) return (null, "the level scene made no car");
@@ -70,7 +83,8 @@ internal static class LevelSceneDrive
             if (manager.crash_Panel.GameObject.ActiveSelf)
                 return (null, $"the crash panel opened after touching {recorder.Obstacle ?? "an obstacle"}, {F(now)} s in");
             if (now > limit) return (null, $"the level-complete panel did not open within {F(limit)} s");
-            follower.Control(now, (float)CourseSession.FrameSeconds);
+            if (host.ShouldQuit) return (null, "the window was closed");
+            follower.Control(now, Time.DeltaTime > 0f ? Time.DeltaTime : (float)CourseSession.FrameSeconds);
             host.RunFrame();
         }
     }
