@@ -14,8 +14,8 @@ namespace DrivingSchool.Controls;
 /// layouts (both inactive: the panel's start shows the stored one), the controls every layout shares, and the
 /// scene's <see cref="MobileButtons"/> beside the panel. Everything sits in the screen's corners and edges, sized
 /// for thumbs, so the middle of the road stays clear in landscape and portrait. Keys and a pad press the same
-/// widgets: arrows or WASD drive and steer, Space handbrake, Shift boost, F forward, R reverse, P or Esc pause,
-/// C camera. Create the panels that open over the controls after this, so they are drawn above it.
+/// widgets: arrows or WASD drive and steer, E slow gas, Space handbrake, Shift boost, F forward, R reverse, P or
+/// Esc pause, C camera. Create the panels that open over the controls after this, so they are drawn above it.
 /// </summary>
 public static class ControlsView
 {
@@ -79,8 +79,9 @@ public static class ControlsView
         mobile.handbrakeButton.BindKeys(Key.Space);
         mobile.handbrakeButton.BindGamepad(GamepadButton.East);
 
-        mobile.gradualGasButton = ControlsLayout.Hold(t, nameof(MobileButtons.gradualGasButton), "SLOW GAS", ExtraFill, "",
+        mobile.gradualGasButton = ControlsLayout.Hold(t, nameof(MobileButtons.gradualGasButton), "SLOW GAS", ExtraFill, "E",
             ControlsLayout.Corner(rightSide: true, m, ControlsLayout.ExtraRow), size);
+        mobile.gradualGasButton.BindKeys(Key.E);
         // Rises to full over two seconds: creeping into a tight gap without stabbing the pedal.
         mobile.gradualGasButton.Sensitivity = 0.5f;
 
