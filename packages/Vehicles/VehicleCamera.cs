@@ -119,6 +119,7 @@ public sealed partial class VehicleCamera : Script
     protected override void OnLateUpdate()
     {
         BeforeModeUpdate?.Invoke();
+        ApplyFieldOfView();
         if (Target is not { } target) return;
         PlaceForMode(target, Time.DeltaTime);
     }

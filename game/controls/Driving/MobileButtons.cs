@@ -178,7 +178,11 @@ public sealed class MobileButtons : Script
         _keySteering.Reset();
     }
 
-    public void ChangeCamera() => VehicleCamera.Instance?.NextCameraMode();
+    /// <summary>The next camera view, which later levels start in too.</summary>
+    public void ChangeCamera()
+    {
+        if (VehicleCamera.Instance is { } camera) CameraChoice.Next(camera);
+    }
 
     /// <summary>The shared controls on the pedal side of the left-hand layout (false) or mirrored for the right-hand one.</summary>
     public void UseHand(bool rightHanded)
