@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.UI;
 
 namespace Vehicles;
 
@@ -45,6 +46,15 @@ public sealed partial class VehicleCamera
     /// <summary>Driver's eyes in the car's local space, for first person without a follow object.</summary>
     private static readonly Vector3 DriverEye = new(-0.38f, 1.15f, 0.05f);
 
+    /// <summary>Looking down on a framed spot, degrees below the horizon.</summary>
+    private const float SpotPitch = 50f;
+
+    /// <summary>Share of the framing area the spot's sphere may fill, so it sits inside with a margin.</summary>
+    private const float SpotFill = 0.8f;
+
+    private readonly record struct Spot(Vector3 Centre, float Radius, Rect Area);
+
+    private Spot? _spot;
     private bool _snap;
     private bool _attached;
     private float _orbitDegrees;
@@ -54,6 +64,11 @@ public sealed partial class VehicleCamera
     {
         var car = target.Transform;
         UpdateHeading(car);
+        if (_spot is { } spot)
+        {
+            PlaceForSpot(spot, dt);
+            return;
+        }
         switch (_mode)
         {
             case VehicleCameraMode.FirstPerson:
@@ -131,6 +146,32 @@ public sealed partial class VehicleCamera
     }
 
     /// <summary>
+    /// Far enough back along a view down onto the spot from behind that its sphere fits the area, and shifted
+    /// sideways and up in the view's own plane so the spot's centre lands on the area's centre.
+    /// </summary>
+    private void PlaceForSpot(Spot spot, float dt)
+    {
+        var screen = EngineContext.Current.Screen.Profile;
+        float pitch = SpotPitch * MathF.PI / 180f;
+        var forward = Vector3.Normalize(_heading * MathF.Cos(pitch) - Vector3.UnitY * MathF.Sin(pitch));
+        var rotation = EulerMath.LookRotation(forward, Vector3.UnitY);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+
+        float tanV = MathF.Tan(VerticalFieldOfView() * MathF.PI / 360f);
+        float tanH = tanV * ScreenAspect();
+        // The area in normalised device coordinates: −1..1 across, −1 (bottom) .. 1 (top) up.
+        float halfX = spot.Area.Width / screen.Width, halfY = spot.Area.Height / screen.Height;
+        float centreX = 2f * (spot.Area.X + spot.Area.Width / 2f) / screen.Width - 1f;
+        float centreY = 1f - 2f * (spot.Area.Y + spot.Area.Height / 2f) / screen.Height;
+        float distance = MathF.Max(spot.Radius / (SpotFill * MathF.Min(halfX * tanH, halfY * tanV)), spot.Radius + 1f);
+
+        var eye = spot.Centre - forward * distance - right * (centreX * distance * tanH) - up * (centreY * distance * tanV);
+        Glide(eye, rotation, dt);
+        _snap = false;
+    }
+
+    /// <summary>
     /// The top view's height above the car and how far ahead of it the camera looks straight down, so the frame
     /// shows <see cref="TopAhead"/> metres ahead and <see cref="TopAcross"/> across with the car low in it.
     /// </summary>
@@ -153,7 +194,7 @@ public sealed partial class VehicleCamera
 
     private float VerticalFieldOfView()
     {
-        float vertical = _mode == VehicleCameraMode.FirstPerson ? FirstPersonFieldOfView : FieldOfView;
+        float vertical = _mode == VehicleCameraMode.FirstPerson && _spot is null ? FirstPersonFieldOfView : FieldOfView;
         float across = 2f * MathF.Atan(MathF.Tan(MinHorizontalFieldOfView * MathF.PI / 360f) / ScreenAspect()) * 180f / MathF.PI;
         return MathF.Max(vertical, across);
     }

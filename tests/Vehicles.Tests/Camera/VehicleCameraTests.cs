@@ -75,6 +75,36 @@ public class VehicleCameraTests
         AssertOnScreen(camera, car.Position + car.Forward * 20f, width, height);
     }
 
+    [Fact]
+    public void A_framed_spot_sits_whole_inside_its_area_until_a_view_is_chosen()
+    {
+        using var rig = new DrivingRig();
+        var camera = NewCamera();
+        camera.Target = rig.Car;
+        camera.Mode = VehicleCameraMode.FirstPerson;
+        rig.Game.Frames();
+        var spot = rig.Car.Transform.Position + new Vector3(2f, 0.5f, -4f);
+        var area = new Engine.UI.Rect(900f, 100f, 380f, 560f);
+
+        camera.FrameSpot(spot, 2f, area);
+        rig.Game.Seconds(3);
+        var view = camera.Camera!;
+        var centre = view.WorldToScreenPoint(spot);
+        Assert.Equal(area.X + area.Width / 2f, centre.X, 2f);
+        Assert.Equal(area.Y + area.Height / 2f, centre.Y, 2f);
+        foreach (var edge in new[] { camera.Transform.Right, -camera.Transform.Right, camera.Transform.Up, -camera.Transform.Up })
+        {
+            var p = view.WorldToScreenPoint(spot + edge * 2f);
+            Assert.True(p.X >= area.X && p.X <= area.X + area.Width && p.Y >= area.Y && p.Y <= area.Y + area.Height, $"the spot's edge shows at {p}, outside {area}");
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.FrameSpot(spot, 0f, area));
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.FrameSpot(spot, 1f, new Engine.UI.Rect(0f, 0f, 0f, 10f)));
+
+        camera.Mode = VehicleCameraMode.Chase;
+        rig.Game.Frames();
+        Assert.True(Vector3.Dot(camera.Transform.Position - rig.Car.Transform.Position, rig.Car.Transform.Forward) < -4f, "the chase view did not take over again");
+    }
+
     private static void AssertOnScreen(VehicleCamera camera, Vector3 world, int width, int height)
     {
         var p = camera.Camera!.WorldToScreenPoint(world);
