@@ -164,7 +164,9 @@ public sealed partial class VehicleCamera
         float halfX = spot.Area.Width / screen.Width, halfY = spot.Area.Height / screen.Height;
         float centreX = 2f * (spot.Area.X + spot.Area.Width / 2f) / screen.Width - 1f;
         float centreY = 1f - 2f * (spot.Area.Y + spot.Area.Height / 2f) / screen.Height;
-        float distance = MathF.Max(spot.Radius / (SpotFill * MathF.Min(halfX * tanH, halfY * tanV)), spot.Radius + 1f);
+        // Off the view's axis a sphere shows stretched by about the secant of its angle from the axis.
+        float stretch = MathF.Sqrt(1f + centreX * centreX * tanH * tanH + centreY * centreY * tanV * tanV);
+        float distance = MathF.Max(spot.Radius * stretch / (SpotFill * MathF.Min(halfX * tanH, halfY * tanV)), spot.Radius + 1f);
 
         var eye = spot.Centre - forward * distance - right * (centreX * distance * tanH) - up * (centreY * distance * tanV);
         Glide(eye, rotation, dt);
