@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.UI;
 using Vehicles.Internal;
 using RenderCamera = Engine.Rendering.Camera;
 
@@ -70,12 +72,27 @@ public sealed partial class VehicleCamera : Script
         {
             if (!Enum.IsDefined(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Not a camera mode.");
             _mode = value;
+            _spot = null;
             ResetCamera();
         }
     }
 
     /// <summary>The engine camera on this object, or null when none was added.</summary>
     public RenderCamera? Camera => GetComponent<RenderCamera>();
+
+    /// <summary>
+    /// Leaves the view for one that shows the sphere at <paramref name="centre"/> of <paramref name="radius"/> metres
+    /// whole inside <paramref name="area"/> of the window (pixels from the top-left, +Y down), looking down on it
+    /// from behind the car, gliding there from wherever the camera is: to show what happened while a panel covers
+    /// the rest of the screen. Call it again whenever the area or the spot moves; setting <see cref="Mode"/> ends it.
+    /// </summary>
+    public void FrameSpot(Vector3 centre, float radius, Rect area)
+    {
+        if (!float.IsFinite(radius) || radius <= 0f) throw new ArgumentOutOfRangeException(nameof(radius), radius, "The spot's radius is a positive number of metres.");
+        if (!(area.Width > 0f && area.Height > 0f)) throw new ArgumentOutOfRangeException(nameof(area), area, "The area must have a width and a height.");
+        if (_spot is null) Detach();
+        _spot = new Spot(centre, radius, area);
+    }
 
     /// <summary>Switches to the next view, from the last back to <see cref="VehicleCameraMode.FirstPerson"/>.</summary>
     public void NextCameraMode() => Mode = (VehicleCameraMode)(((int)_mode + 1) % Enum.GetValues<VehicleCameraMode>().Length);
@@ -119,6 +136,7 @@ public sealed partial class VehicleCamera : Script
     protected override void OnLateUpdate()
     {
         BeforeModeUpdate?.Invoke();
+        ApplyFieldOfView();
         if (Target is not { } target) return;
         PlaceForMode(target, Time.DeltaTime);
     }

@@ -27,6 +27,12 @@ public sealed partial class VehicleController
 
     public VehicleWheel GetWheel(WheelPosition position) => _wheels[(int)position];
 
+    /// <summary>
+    /// Degrees of the full-lock angle at a forward speed in m/s (either sign): <see cref="VehicleDimensions.MaxSteerAngle"/>
+    /// at walking pace, less at speed. <see cref="Steer"/> is a share of it.
+    /// </summary>
+    public static float FullLockAngleAt(float speed) => SteeringGeometry.MaxAngleAt(MathF.Abs(speed));
+
     private static VehicleWheel[] CreateWheels()
     {
         float x = VehicleDimensions.Track / 2f;

@@ -33,6 +33,12 @@ public static class PrefKeys
     /// <summary>Integer; 0 → scale 1.2, 1 → 1.0, any other value → 1.4.</summary>
     public const string SteeringSize = "SteeringSize";
 
+    /// <summary>
+    /// Integer; the car camera's view the player last chose (0 first person, 1 chase, 2 top, 3 orbit), in which
+    /// every level starts. Unset: chase.
+    /// </summary>
+    public const string CameraMode = "CameraMode";
+
     /// <summary>Integer; 1 once the player rated the game: the reminder is never offered again.</summary>
     public const string RateUs = "RateUs";
 

@@ -35,6 +35,9 @@ public static class UiFactory
 
     public const string TitleName = "Title";
 
+    /// <summary>The full-screen shade behind a panel's window.</summary>
+    public const string DimmerName = "Dimmer";
+
     /// <summary>
     /// A screen-space canvas that scales with the window between its width and height from a 1280x720 reference, so
     /// a panel reads the same in 1280x720, 1920x1080 and their portrait shapes.
@@ -62,7 +65,7 @@ public static class UiFactory
         root.Rect().Stretch();
         var content = UIObject.Create(ContentName, root.Transform);
         content.Rect().Stretch();
-        var dimmer = UIObject.Create("Dimmer", content.Transform, typeof(Image));
+        var dimmer = UIObject.Create(DimmerName, content.Transform, typeof(Image));
         dimmer.Rect().Stretch();
         dimmer.GetComponent<Image>()!.Color = UiTheme.Dimmer;
 

@@ -48,7 +48,7 @@ internal static class ControlsLayout
     /// <summary>The wheel layout's boost, above the wheel at its largest.</summary>
     public const float WheelBoostRow = WheelCentre + WheelSize * LargestSteeringScale / 2f + Gap;
 
-    private const float IconButtonSize = 76f;
+    public const float IconButtonSize = 76f;
 
     private static readonly Color SteerFill = new(0.13f, 0.16f, 0.23f, 0.72f);
     private static readonly Color GasFill = new(0.12f, 0.56f, 0.32f, 0.85f);

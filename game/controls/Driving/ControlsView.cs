@@ -14,8 +14,8 @@ namespace DrivingSchool.Controls;
 /// layouts (both inactive: the panel's start shows the stored one), the controls every layout shares, and the
 /// scene's <see cref="MobileButtons"/> beside the panel. Everything sits in the screen's corners and edges, sized
 /// for thumbs, so the middle of the road stays clear in landscape and portrait. Keys and a pad press the same
-/// widgets: arrows or WASD drive and steer, Space handbrake, Shift boost, F forward, R reverse, P or Esc pause,
-/// C camera. Create the panels that open over the controls after this, so they are drawn above it.
+/// widgets: arrows or WASD drive and steer, E slow gas, Space handbrake, Shift boost, F forward, R reverse, P or
+/// Esc pause, C camera. Create the panels that open over the controls after this, so they are drawn above it.
 /// </summary>
 public static class ControlsView
 {
@@ -36,7 +36,10 @@ public static class ControlsView
         dragArea.BindAxes(GamepadAxis.RightX, GamepadAxis.RightY);
 
         var panel = root.AddComponent<Controls_Panel>();
-        panel.levelNo = TopLabel(root.Transform, "LevelPill", nameof(Controls_Panel.levelNo), "Level", new Vector2(230f, 56f), -ControlsLayout.TopInset, UiTheme.BodySize);
+        // Under the pause and settings buttons, as wide as both: the middle of the top edge is where the road
+        // ahead runs in the top view, so no label sits there.
+        panel.levelNo = CornerLabel(root.Transform, "LevelPill", nameof(Controls_Panel.levelNo), "Level", rightSide: false,
+            new Vector2(ControlsLayout.Margin, -SecondRow), new Vector2(2f * ControlsLayout.IconButtonSize + ControlsLayout.Gap, 48f), UiTheme.BodySize - 2f);
 
         var mobile = UIObject.Create(nameof(MobileButtons), canvas).AddComponent<MobileButtons>();
         panel.lhs_Controlls = ControlsLayout.Build(root.Transform, nameof(Controls_Panel.lhs_Controlls), rightHanded: false, mobile);
@@ -45,6 +48,7 @@ public static class ControlsView
         BuildShared(root.Transform, mobile);
         mobile.drag = dragArea;
         mobile.gearButton = GearButton(root.Transform);
+        SpeedPill(root.Transform);
         var camera = ControlsLayout.IconButton(root.Transform, nameof(MobileButtons.ChangeCamera), ControlArt.Camera, "C",
             new Vector2(1f, 1f), new Vector2(-ControlsLayout.Margin, -ControlsLayout.TopInset));
         camera.OnClick.Bind(mobile, nameof(MobileButtons.ChangeCamera));
@@ -79,8 +83,9 @@ public static class ControlsView
         mobile.handbrakeButton.BindKeys(Key.Space);
         mobile.handbrakeButton.BindGamepad(GamepadButton.East);
 
-        mobile.gradualGasButton = ControlsLayout.Hold(t, nameof(MobileButtons.gradualGasButton), "SLOW GAS", ExtraFill, "",
+        mobile.gradualGasButton = ControlsLayout.Hold(t, nameof(MobileButtons.gradualGasButton), "SLOW GAS", ExtraFill, "E",
             ControlsLayout.Corner(rightSide: true, m, ControlsLayout.ExtraRow), size);
+        mobile.gradualGasButton.BindKeys(Key.E);
         // Rises to full over two seconds: creeping into a tight gap without stabbing the pedal.
         mobile.gradualGasButton.Sensitivity = 0.5f;
 
@@ -115,25 +120,39 @@ public static class ControlsView
         return boost;
     }
 
-    /// <summary>The gear of the car, beside the level label on the top row, so the road ahead stays clear.</summary>
+    /// <summary>The top of the second row of the top corners, under the pause, settings and camera buttons.</summary>
+    private const float SecondRow = ControlsLayout.TopInset + ControlsLayout.IconButtonSize + ControlsLayout.Gap;
+
+    private static readonly Vector2 GearSize = new(96f, 40f);
+    private static readonly Vector2 SpeedSize = new(116f, 40f);
+
+    /// <summary>The gear of the car in the top-right corner under the camera button, left of the speed.</summary>
     private static GameObject GearButton(Transform parent)
     {
-        var label = TopLabel(parent, nameof(MobileButtons.gearButton), "Label", "", new Vector2(130f, 40f), -ControlsLayout.TopInset - 8f, UiTheme.HintSize + 3f);
+        var label = CornerLabel(parent, nameof(MobileButtons.gearButton), "Label", "", rightSide: true,
+            new Vector2(-ControlsLayout.Margin - SpeedSize.X - ControlsLayout.Gap, -SecondRow), GearSize, UiTheme.HintSize + 3f);
         var pill = label.Transform.Parent!.GameObject;
-        // Right of the 230-unit level label, with a gap.
-        pill.Rect().AnchoredPosition += new Vector2(115f + 12f + 65f, 0f);
         pill.AddComponent<GearBadge>().label = label;
         return pill;
     }
 
-    /// <summary>A pill centred at the top of the screen with its text on a child, so the pill's image stays behind it.</summary>
-    private static Text TopLabel(Transform parent, string pillName, string name, string text, Vector2 size, float y, float textSize)
+    /// <summary>The car's speed in km/h in the top-right corner, beside the gear.</summary>
+    private static void SpeedPill(Transform parent)
     {
+        var label = CornerLabel(parent, "SpeedPill", "Label", "", rightSide: true,
+            new Vector2(-ControlsLayout.Margin, -SecondRow), SpeedSize, UiTheme.HintSize + 3f);
+        label.Transform.Parent!.GameObject.AddComponent<SpeedReadout>().label = label;
+    }
+
+    /// <summary>A pill hung from a top corner with its text on a child, so the pill's image stays behind it.</summary>
+    private static Text CornerLabel(Transform parent, string pillName, string name, string text, bool rightSide, Vector2 position, Vector2 size, float textSize)
+    {
+        var corner = new Vector2(rightSide ? 1f : 0f, 1f);
         var pill = UIObject.Create(pillName, parent, typeof(Image));
-        pill.Rect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), size, new Vector2(0f, y));
+        pill.Rect().Set(corner, corner, corner, size, position);
         UiFactory.Round(pill.GetComponent<Image>()!, PillFill).RaycastTarget = false;
         var label = UiFactory.Label(pill.Transform, name, text, textSize, UiTheme.Text, FontStyle.Bold);
-        label.RectTransform.Stretch(12f, 4f, 12f, 4f);
+        label.RectTransform.Stretch(8f, 4f, 8f, 4f);
         return label;
     }
 }

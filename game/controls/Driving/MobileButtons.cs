@@ -80,6 +80,10 @@ public sealed class MobileButtons : Script
     // to wherever that one lives (or to the corner before anything was recorded).
     private HoldButton? _homeRecordedFor;
     private bool _sharedControlsRightHanded;
+    private readonly KeySteering _keySteering = new();
+
+    // True from a steering key's press until the keys' ramp and the controls they pressed are straight again.
+    private bool _keysSteer;
 
     /// <summary>The component of the loaded level scene; a destroyed one stays until the next level replaces it (ask <c>Exists()</c>).</summary>
     public static MobileButtons? instance { get => Slot.Value; private set => Slot.Value = value; }
@@ -171,9 +175,14 @@ public sealed class MobileButtons : Script
         foreach (var button in new[] { gasButton, brakeButton, leftButton, rightButton })
             if (button.Exists()) button.Release();
         if (steeringWheel.Exists()) steeringWheel.Zero();
+        _keySteering.Reset();
     }
 
-    public void ChangeCamera() => VehicleCamera.Instance?.NextCameraMode();
+    /// <summary>The next camera view, which later levels start in too.</summary>
+    public void ChangeCamera()
+    {
+        if (VehicleCamera.Instance is { } camera) CameraChoice.Next(camera);
+    }
 
     /// <summary>The shared controls on the pedal side of the left-hand layout (false) or mirrored for the right-hand one.</summary>
     public void UseHand(bool rightHanded)
@@ -273,9 +282,26 @@ public sealed class MobileButtons : Script
         if (!car.CanBeControlled || !car.EngineRunning || car.ExternallyControlled) return;
         car.Gas = gasInput;
         car.Brake = brakeInput;
-        car.Steer = rightInput - leftInput + steeringWheelInput + gyroInput + joystickInput;
+        car.Steer = Steering(car, rightInput - leftInput + steeringWheelInput + gyroInput + joystickInput);
         car.Handbrake = handbrakeInput;
         car.Boost = NOSInput;
+    }
+
+    /// <summary>
+    /// The shown controls' steering, unless steering keys hold it: the keys press the same controls, but those answer
+    /// a finger, tilt or stick and jump far too quickly for a key that is either fully down or up, so while keys
+    /// steer the car follows their ramp instead. In tilt mode the keys tilt the device, and reach only as far as that
+    /// tilt steers. The controls get the steering back once they and the ramp are straight, so nothing jumps.
+    /// </summary>
+    private float Steering(VehicleController car, float controls)
+    {
+        int direction = KeySteering.HeldDirection();
+        if (direction != 0) _keysSteer = true;
+        if (!_keysSteer) return controls;
+        float reach = VehicleSettings.Instance.MobileController == MobileController.Tilt ? MathF.Abs(gyroInput) : 1f;
+        float steer = _keySteering.Step(direction, reach, car.ForwardSpeed, Time.DeltaTime);
+        if (direction == 0 && steer == 0f && MathF.Abs(controls) < 0.01f) _keysSteer = false;
+        return steer;
     }
 
     /// <summary>The layout shown by the level's driving-controls panel, or null outside a level.</summary>

@@ -36,7 +36,8 @@ public sealed class Car : Script
 
     /// <summary>
     /// A car collider started touching another. A moving obstacle stops where it touched the car on every contact,
-    /// also after the attempt has ended; only the first contact of an attempt ends it.
+    /// also after the attempt has ended; only the first contact of an attempt ends it, and the camera then frames
+    /// the car and the obstacle beside the crash panel.
     /// </summary>
     protected override void OnContactBegin(Contact contact)
     {
@@ -55,6 +56,7 @@ public sealed class Car : Script
         manager.crash_Panel.GameObject.SetActive(true);
         MyExtension.Open(manager.crash_Panel, "Open");
         Report("LevelFailed", "Failed");
+        manager.crash_Panel.GetComponent<CrashFraming>()?.Show(GetComponent<VehicleController>()!, hit, contact.Point);
     }
 
     /// <summary>

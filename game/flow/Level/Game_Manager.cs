@@ -12,7 +12,7 @@ namespace DrivingSchool.Flow;
 
 /// <summary>
 /// The level scene's manager: when the scene is created it takes the audio listener and the music, spawns the car
-/// at the spawn point, places the car camera and paints the car; the car's own component ends the attempt
+/// at the spawn point, places the car camera in the view the player chose last and paints the car; the car's own component ends the attempt
 /// (<see cref="Car"/>). Other code reaches the level's panels through its fields. Game thread only.
 /// </summary>
 public sealed class Game_Manager : Script, ISceneManager
@@ -60,7 +60,11 @@ public sealed class Game_Manager : Script, ISceneManager
         _camera = VehicleCamera.Instance;
         Volume();
         cameraFollow = GameObject.FindWithTag(CarFollowTag);
-        if (_camera is not null) _camera.BeforeModeUpdate += FollowCar;
+        if (_camera is not null)
+        {
+            _camera.BeforeModeUpdate += FollowCar;
+            CameraChoice.Restore(_camera);
+        }
 
         var spawn = GameObject.FindWithTag(CourseTags.SpawnPosition);
         if (spawn is null) Log.Error($"No object tagged \"{CourseTags.SpawnPosition}\" in '{GameObject.Scene.Name}': the level has no car.");

@@ -2,6 +2,7 @@ using System.Numerics;
 using DrivingSchool.Common.Ui;
 using Engine.Core;
 using Engine.Platform;
+using Engine.UI;
 using static DrivingSchool.Flow.PanelLayout;
 
 namespace DrivingSchool.Flow;
@@ -29,6 +30,8 @@ public static class LevelPanelsView
         return panel;
     }
 
+    private const float CrashDimmerAlpha = 0.25f;
+
     /// <summary>
     /// The crash panel; its <see cref="Crash_Panel.skipLevel"/> and <see cref="Crash_Panel.skipVideoLevel"/> buttons
     /// share one place, since it hides one of them when it starts.
@@ -37,6 +40,9 @@ public static class LevelPanelsView
     {
         var (panel, window) = UiFactory.Panel<Crash_Panel>(canvas, "Crashed!", new Vector2(640f, 390f));
         TintTitle(window, UiTheme.Danger);
+        // The camera frames the car and the blinking obstacle beside the window: a light dimmer keeps them plain.
+        window.Parent!.Find(UiFactory.DimmerName)!.GameObject.GetComponent<Image>()!.Color = UiTheme.Dimmer.WithAlpha(CrashDimmerAlpha);
+        panel.GameObject.AddComponent<CrashFraming>().window = window;
         Line(window, "Reason", "You hit an obstacle", 86f, 40f, UiTheme.Text, UiTheme.HeadingSize);
         LevelLine(window, "Level {0} failed", 44f, UiTheme.SoftText, UiTheme.BodySize);
         var restart = Button(window, nameof(Crash_Panel.RestartClick), "Try Again", ButtonStyle.Primary, 0f, -36f, WideButton);

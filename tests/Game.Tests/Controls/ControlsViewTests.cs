@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.UI;
 using Engine.UI.Widgets;
+using Vehicles;
 using Vehicles.Controls;
 
 namespace Game.Tests.Controls;
@@ -44,12 +45,47 @@ public sealed class ControlsViewTests
         {
             Assert.True(box.XMin >= 0 && box.YMin >= 0 && box.XMax <= width && box.YMax <= height, $"{name} at {box} leaves the {width}x{height} window");
             Assert.False(Overlap(box, middle), $"{name} at {box} covers the middle of the road view");
-            if (name is not ("LevelPill" or "gearButton"))
+            if (name is not ("LevelPill" or "gearButton" or "SpeedPill"))
                 Assert.True(MathF.Min(box.Width, box.Height) * unitsPerPixel >= 56f, $"{name} is {box.Width}x{box.Height} px: too small for a thumb");
         }
         for (int i = 0; i < shown.Count; i++)
             for (int j = i + 1; j < shown.Count; j++)
                 Assert.False(Overlap(shown[i].Box, shown[j].Box), $"{shown[i].Name} at {shown[i].Box} overlaps {shown[j].Name} at {shown[j].Box}");
+    }
+
+    public static TheoryData<int, int, VehicleCameraMode> ScreensAndViews()
+    {
+        var data = new TheoryData<int, int, VehicleCameraMode>();
+        foreach (var (w, h) in new[] { (1280, 720), (720, 1280), (1024, 768), (768, 1024) })
+            foreach (var mode in new[] { VehicleCameraMode.Chase, VehicleCameraMode.Top, VehicleCameraMode.FirstPerson })
+                data.Add(w, h, mode);
+        return data;
+    }
+
+    /// <summary>
+    /// The road straight ahead, from 8 to 25 m in front of the car at the ground and at a barrier's height, is on
+    /// screen in each view and under no control or label.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreensAndViews))]
+    public void No_control_or_label_covers_the_road_ahead_in_any_view(int width, int height, VehicleCameraMode mode)
+    {
+        using var g = new ControlsGame(screen: new ScreenProfile(width, height, 96f));
+        g.Enter(ControlsGame.Level);
+        VehicleCamera.Instance!.Mode = mode;
+        g.Game.Frames(2);
+
+        var camera = VehicleCamera.Instance.Camera!;
+        var car = g.Vehicle.Transform;
+        var shown = Shown(g.Controls.Transform);
+        for (float ahead = 8f; ahead <= 25f; ahead += 1f)
+            foreach (float up in new[] { 0.05f, 1f })
+            {
+                var p = camera.WorldToScreenPoint(car.Position + car.Forward * ahead + Vector3.UnitY * up);
+                Assert.True(p.Z > 0f && p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= height, $"the road {ahead} m ahead is off screen at {p}");
+                foreach (var (name, box) in shown)
+                    Assert.False(box.Contains(new Vector2(p.X, p.Y)), $"{name} at {box} covers the road {ahead} m ahead at ({p.X:F0}, {p.Y:F0})");
+            }
     }
 
     [Fact]
@@ -76,6 +112,27 @@ public sealed class ControlsViewTests
     }
 
     [Fact]
+    public void The_speed_beside_the_gear_reads_whole_km_h_and_nothing_without_a_car()
+    {
+        using (var g = new ControlsGame())
+        {
+            g.Enter(ControlsGame.Level);
+            g.Game.Seconds(1.0);
+            var speed = ControlsGame.Named("SpeedPill").GetComponentInChildren<Text>()!;
+            Assert.Equal("0 km/h", speed.Value);
+            // Rolling backwards reads the same as forwards.
+            g.Vehicle.Body.Velocity = g.Vehicle.Transform.Forward * -5f;
+            g.Game.Frames();
+            Assert.Equal("18 km/h", speed.Value);
+        }
+        using (var g = new ControlsGame(car: false))
+        {
+            g.Enter(ControlsGame.Level);
+            Assert.Equal("", ControlsGame.Named("SpeedPill").GetComponentInChildren<Text>()!.Value);
+        }
+    }
+
+    [Fact]
     public void The_right_hand_layout_mirrors_the_left_hand_one_with_the_left_arrow_still_on_the_left()
     {
         using var g = new ControlsGame();
@@ -98,7 +155,7 @@ public sealed class ControlsViewTests
         {
             var go = t.GameObject;
             bool control = go.GetComponent<HoldButton>() is not null || go.GetComponent<SteeringWheel>() is not null
-                || go.GetComponent<Joystick>() is not null || go.GetComponent<Button>() is not null || go.Name is "LevelPill" or "gearButton";
+                || go.GetComponent<Joystick>() is not null || go.GetComponent<Button>() is not null || go.Name is "LevelPill" or "gearButton" or "SpeedPill";
             if (!control || !go.ActiveInHierarchy) continue;
             var (tl, tr, br, bl) = go.Rect().GetScreenCorners();
             var min = Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl));

@@ -128,6 +128,22 @@ public sealed class MobileButtonsTests
         Assert.Equal((0f, 1f), (g.Vehicle.Gas, g.Vehicle.Brake));
     }
 
+    [Fact]
+    public void E_holds_the_slow_gas_which_rises_over_two_seconds_and_its_hint_says_so()
+    {
+        using var g = new ControlsGame();
+        g.Enter(ControlsGame.Level);
+        var slow = g.Buttons.gradualGasButton!;
+        var shown = slow.Transform.Find("KeyHint")!.Find("Text")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(("E", "E"), (slow.KeyHint, shown.Value));
+
+        g.Game.Input.HoldKey(Key.E);
+        g.Game.Seconds(1.0);
+        Assert.InRange(g.Vehicle.Gas, 0.4f, 0.6f);
+        g.Game.Seconds(1.1);
+        Assert.Equal(1f, g.Vehicle.Gas);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, 2.5f)]

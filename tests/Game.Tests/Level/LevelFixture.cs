@@ -25,7 +25,7 @@ internal sealed class LevelFixture : IDisposable
     public const string Level = "Level_0";
     public const string LoadingStandIn = "LoadingStandIn";
 
-    public LevelFixture(Course course, bool withMusic = false, Action? extras = null, bool offline = false)
+    public LevelFixture(Course course, bool withMusic = false, Action? extras = null, bool offline = false, ScreenProfile? screen = null)
     {
         var resources = new ResourceCatalog();
         VehicleResources.Register(resources);
@@ -40,7 +40,7 @@ internal sealed class LevelFixture : IDisposable
                 extras?.Invoke();
             })
             .Add(SceneNames.Loading, _ => new GameObject(LoadingStandIn))
-            .Add(SceneNames.LoadingHome, _ => new GameObject(LoadingStandIn)), startScene: Boot, resources: resources);
+            .Add(SceneNames.LoadingHome, _ => new GameObject(LoadingStandIn)), startScene: Boot, resources: resources, screen: screen);
         // Online or offline by the test's word, never by the machine's network.
         Game.Context.Application.OfflineOverride = offline;
         Game.Frames(1);

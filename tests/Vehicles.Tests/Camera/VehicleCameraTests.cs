@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Tests.Support;
 using Vehicles.Tests.Support;
 using RenderCamera = Engine.Rendering.Camera;
@@ -22,6 +23,92 @@ public class VehicleCameraTests
         eyes.Transform.SetParent(car.Transform, keepWorldPlacement: false);
         eyes.Transform.LocalPosition = new Vector3(-0.4f, 1.2f, 0f);
         return eyes.Transform;
+    }
+
+    public static TheoryData<int, int> Screens() => new() { { 1280, 720 }, { 720, 1280 }, { 1024, 768 }, { 768, 1024 } };
+
+    /// <summary>
+    /// Straight down with the car in the lower part of the frame and at least 25 m of ground ahead of it on
+    /// screen, and the ground beside the car too, on any screen shape.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_top_view_shows_25_m_ahead_with_the_car_low_in_the_frame(int width, int height)
+    {
+        using var rig = new DrivingRig(screen: new Engine.Platform.ScreenProfile(width, height, 96f));
+        var camera = NewCamera();
+        camera.Target = rig.Car;
+        camera.Mode = VehicleCameraMode.Top;
+        rig.Game.Frames();
+        var car = rig.Car.Transform;
+
+        var carOnScreen = camera.Camera!.WorldToScreenPoint(car.Position);
+        Assert.InRange(carOnScreen.Y, height * 0.6f, height * 0.85f);
+        Assert.Equal(width / 2f, carOnScreen.X, 1f);
+        foreach (var point in new[] { car.Position + car.Forward * 25f, car.Position + car.Right * 3f, car.Position - car.Right * 3f })
+            AssertOnScreen(camera, point, width, height);
+    }
+
+    /// <summary>
+    /// From the chase camera the ground 0.3 m beside the middle of the car, on either side, is in sight over the
+    /// body: the gap the car threads shows beside it. So is the road 20 m ahead, on a portrait screen too.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_chase_view_sees_the_ground_beside_the_car_and_the_road_ahead(int width, int height)
+    {
+        using var rig = new DrivingRig(screen: new Engine.Platform.ScreenProfile(width, height, 96f));
+        var camera = NewCamera();
+        camera.Target = rig.Car;
+        rig.Game.Frames();
+        var car = rig.Car.Transform;
+        var eye = camera.Transform.Position;
+
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var beside = car.TransformPoint(new Vector3(side * (VehicleDimensions.BodyWidth / 2f + 0.3f), 0.02f, 0f));
+            var toward = beside - eye;
+            bool blocked = Physics.Raycast(eye, Vector3.Normalize(toward), toward.Length() - 0.05f, out var hit);
+            Assert.False(blocked, $"the sight line to {beside} hits {(blocked ? hit.Collider?.GameObject.Name : "")}");
+            AssertOnScreen(camera, beside, width, height);
+        }
+        AssertOnScreen(camera, car.Position + car.Forward * 20f, width, height);
+    }
+
+    [Fact]
+    public void A_framed_spot_sits_whole_inside_its_area_until_a_view_is_chosen()
+    {
+        using var rig = new DrivingRig();
+        var camera = NewCamera();
+        camera.Target = rig.Car;
+        camera.Mode = VehicleCameraMode.FirstPerson;
+        rig.Game.Frames();
+        var spot = rig.Car.Transform.Position + new Vector3(2f, 0.5f, -4f);
+        var area = new Engine.UI.Rect(900f, 100f, 380f, 560f);
+
+        camera.FrameSpot(spot, 2f, area);
+        rig.Game.Seconds(3);
+        var view = camera.Camera!;
+        var centre = view.WorldToScreenPoint(spot);
+        Assert.Equal(area.X + area.Width / 2f, centre.X, 2f);
+        Assert.Equal(area.Y + area.Height / 2f, centre.Y, 2f);
+        foreach (var edge in new[] { camera.Transform.Right, -camera.Transform.Right, camera.Transform.Up, -camera.Transform.Up })
+        {
+            var p = view.WorldToScreenPoint(spot + edge * 2f);
+            Assert.True(p.X >= area.X && p.X <= area.X + area.Width && p.Y >= area.Y && p.Y <= area.Y + area.Height, $"the spot's edge shows at {p}, outside {area}");
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.FrameSpot(spot, 0f, area));
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.FrameSpot(spot, 1f, new Engine.UI.Rect(0f, 0f, 0f, 10f)));
+
+        camera.Mode = VehicleCameraMode.Chase;
+        rig.Game.Frames();
+        Assert.True(Vector3.Dot(camera.Transform.Position - rig.Car.Transform.Position, rig.Car.Transform.Forward) < -4f, "the chase view did not take over again");
+    }
+
+    private static void AssertOnScreen(VehicleCamera camera, Vector3 world, int width, int height)
+    {
+        var p = camera.Camera!.WorldToScreenPoint(world);
+        Assert.True(p.Z > 0f && p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= height, $"{world} shows at {p} on a {width}x{height} screen");
     }
 
     [Fact]
@@ -128,14 +215,13 @@ public class VehicleCameraTests
         var car = rig.Car.Transform;
         var offset = camera.Transform.Position - car.Position;
         Assert.True(Vector3.Dot(offset, car.Forward) < -4f, $"chase camera not behind: {offset}");
-        Assert.InRange(offset.Y, 2f, 3.5f);
+        Assert.True(offset.Y > 2f, $"chase camera not above: {offset}");
         Assert.True(Vector3.Dot(camera.Transform.Forward, car.Forward) > 0.8f);
 
         camera.Mode = VehicleCameraMode.Top;
         rig.Game.Frames();
         Assert.True(camera.Transform.Forward.Y < -0.999f);
         Assert.True(Vector3.Dot(camera.Transform.Up, car.Forward) > 0.99f, "the car's forward is not up on the screen");
-        Assert.Equal(20f, camera.Transform.Position.Y - car.Position.Y, 0.5f);
 
         rig.Car.Gas = 0f;
         rig.Car.Brake = 1f;

@@ -11,11 +11,11 @@ namespace Vehicles.Tests.Support;
 /// </summary>
 internal sealed class DrivingRig : IDisposable
 {
-    public DrivingRig(Vector3? start = null, float yawDegrees = 0f)
+    public DrivingRig(Vector3? start = null, float yawDegrees = 0f, Engine.Platform.ScreenProfile? screen = null)
     {
         var resources = new ResourceCatalog();
         VehicleResources.Register(resources);
-        Game = new TestGame(resources: resources);
+        Game = new TestGame(resources: resources, screen: screen);
         VehicleSettings.Instance.InputType = InputType.Mobile;
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
