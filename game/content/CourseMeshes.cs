@@ -22,7 +22,7 @@ internal static class CourseMeshes
         ObstacleKind.Barrier => Striped(size, 2, 1f, CoursePalette.BarrierRed, CoursePalette.Marking),
         ObstacleKind.ParkedCar => Car(size, paint),
         ObstacleKind.Wall => Solid(size, CoursePalette.Concrete),
-        ObstacleKind.Fence => Solid(size, CoursePalette.FenceGreen),
+        ObstacleKind.Fence => Fence(size),
         ObstacleKind.SlidingGate => Solid(size, CoursePalette.Steel),
         _ => Car(size, CoursePalette.CartBlue),
     };
@@ -80,6 +80,20 @@ internal static class CourseMeshes
             AddBox(b, new Vector3(0f, height / 2f, side * (size.Z - bar) / 2f), new Vector3(size.X - 2f * bar, height, bar), CoursePalette.FinishFrame);
         }
         return b.ToMesh("Finish frame");
+    }
+
+    /// <summary>A mesh panel between steel posts, a post at each end and about every 2.5 m; the same seen from either side.</summary>
+    private static Mesh Fence(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        AddBox(b, Vector3.Zero, new Vector3(size.X * 0.6f, size.Y, size.Z), CoursePalette.FenceGreen);
+        int posts = Math.Max(1, (int)MathF.Round(size.Z / 2.5f));
+        for (int i = 0; i <= posts; i++)
+        {
+            float z = -size.Z / 2f + 0.05f + (size.Z - 0.1f) * i / posts;
+            AddBox(b, new Vector3(0f, 0f, z), new Vector3(size.X, size.Y, 0.1f), CoursePalette.Steel);
+        }
+        return b.ToMesh("Fence");
     }
 
     private static Mesh Solid(Vector3 size, Color colour)

@@ -1,6 +1,7 @@
 using DrivingSchool.Common.Constants;
 using Engine.Core;
 using Engine.Platform;
+using Engine.UI;
 
 namespace DrivingSchool.Flow;
 
@@ -20,6 +21,12 @@ public sealed class ObjectiveBanner : Script
     public GameObject objective = null!;
     public GameObject? keysHint;
 
+    /// <summary>From the top of the screen to the objective's top edge in a wide window, and in a tall one, where the top row has no room between its corner buttons.</summary>
+    public float top, portraitTop;
+
+    /// <summary>From the objective's top edge to the key line's.</summary>
+    public float keysBelow;
+
     private float _shownUntil;
     private bool _hinting;
 
@@ -37,6 +44,9 @@ public sealed class ObjectiveBanner : Script
 
     private void Refresh()
     {
+        float y = Screen.Orientation == ScreenOrientation.Portrait ? portraitTop : top;
+        objective.Rect().AnchoredPosition = new System.Numerics.Vector2(0f, -y);
+        keysHint?.Rect().AnchoredPosition = new System.Numerics.Vector2(0f, -y - keysBelow);
         bool timed = Time.Now < _shownUntil;
         objective.SetActive(timed || Input.GetKey(Key.H));
         if (keysHint is null) return;

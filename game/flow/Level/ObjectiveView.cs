@@ -11,7 +11,7 @@ using Engine.UI.Widgets;
 namespace DrivingSchool.Flow;
 
 /// <summary>
-/// Builds the <see cref="ObjectiveBanner"/> on the driving controls: the objective pill under the top row, the first
+/// Builds the <see cref="ObjectiveBanner"/> on the driving controls: the objective pill in the top row, the first
 /// level's keys under it, and the level label turned into the button that shows the objective again (a "? H" badge
 /// on its corner says so).
 /// </summary>
@@ -19,8 +19,13 @@ public static class ObjectiveView
 {
     private static readonly Color PillFill = new(0.05f, 0.07f, 0.11f, 0.72f);
 
-    /// <summary>From the top of the screen to the objective's top edge: under the top row of buttons, also where a layout makes them larger.</summary>
-    public const float Top = ControlsLayout.TopInset + 120f;
+    /// <summary>From the top of the screen to the objective's top edge: in the top row, between the corner buttons, above the road.</summary>
+    public const float Top = ControlsLayout.TopInset;
+
+    /// <summary>In a tall window: under the top row and the level label beneath it.</summary>
+    public const float PortraitTop = ControlsLayout.TopInset + 150f;
+
+    private const float KeysBelow = 52f;
 
     public const string KeysText = "Arrows or WASD drive and steer · Space handbrake\nR reverse, F forward · C camera · H objective";
 
@@ -29,8 +34,9 @@ public static class ObjectiveView
         var root = UIObject.Create(nameof(ObjectiveBanner), controls.Transform);
         root.Rect().Stretch();
         var banner = root.AddComponent<ObjectiveBanner>();
-        banner.objective = Pill(root.Transform, "Objective", CourseObjective.Of(course), new Vector2(500f, 44f), -Top, UiTheme.BodySize - 4f);
-        banner.keysHint = Pill(root.Transform, "KeysHint", KeysText, new Vector2(500f, 48f), -Top - 52f, UiTheme.HintSize + 2f);
+        banner.objective = Pill(root.Transform, "Objective", CourseObjective.Of(course), new Vector2(420f, 44f), -Top, UiTheme.BodySize - 4f);
+        banner.keysHint = Pill(root.Transform, "KeysHint", KeysText, new Vector2(420f, 48f), -Top - KeysBelow, UiTheme.HintSize + 2f);
+        (banner.top, banner.portraitTop, banner.keysBelow) = (Top, PortraitTop, KeysBelow);
 
         if (controls.levelNo?.Transform.Parent?.GameObject is not { } pill || pill.GetComponent<Image>() is not { } image) return banner;
         image.RaycastTarget = true;

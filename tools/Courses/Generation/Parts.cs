@@ -16,7 +16,7 @@ internal static class Parts
 
     public const float WallThickness = 0.3f;
     public const float WallHeight = 1.2f;
-    public const float FenceThickness = 0.08f;
+    public const float FenceThickness = 0.2f;
     public const float FenceHeight = 1.5f;
 
     public static EdgeStyle Cones(float spacing) => new(ObstacleKind.Cone, Cone, spacing);
