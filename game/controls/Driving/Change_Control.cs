@@ -43,7 +43,8 @@ public sealed class Change_Control : Script
     /// <summary>
     /// <see cref="MobileButtons"/> reads this layout's controls from now on. The outgoing brake goes home first:
     /// a brake that tilt steering had moved would otherwise stay moved in the hidden layout and be recorded as
-    /// its home the next time that layout is shown.
+    /// its home the next time that layout is shown. The direction buttons take the state the gear implies, which
+    /// may have changed in the other layout: only the way out of the current gear can be pressed.
     /// </summary>
     public void ChangeControlls()
     {
@@ -56,6 +57,8 @@ public sealed class Change_Control : Script
         buttons.brakeButton = brake;
         buttons.steeringWheel = steering;
         buttons.UseHand(rightHanded);
+        forwardButton.Interactable = buttons.goReverse;
+        reverseButton.Interactable = !buttons.goReverse;
     }
 
     /// <summary>The pause panel opens now and the level stops 1 s of game time later. No click sound.</summary>

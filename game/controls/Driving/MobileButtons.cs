@@ -295,7 +295,8 @@ public sealed class MobileButtons : Script
     /// </summary>
     private float Steering(VehicleController car, float controls)
     {
-        int direction = KeySteering.HeldDirection();
+        // Keys reach the steering only where a finger could reach the pedals: not under a panel.
+        int direction = gasButton.Exists() && gasButton.IsReachable ? KeySteering.HeldDirection() : 0;
         if (direction != 0) _keysSteer = true;
         if (!_keysSteer) return controls;
         float reach = VehicleSettings.Instance.MobileController == MobileController.Tilt ? MathF.Abs(gyroInput) : 1f;

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Platform;
+using Engine.UI;
 using Engine.UI.Events;
 using Vehicles.Internal;
 
@@ -9,7 +10,8 @@ namespace Vehicles.Controls;
 /// A press-and-hold button for a UI object with a raycast-target graphic (gas, brake, handbrake, boost). While
 /// held, <see cref="Input"/> rises at <see cref="Sensitivity"/> per second to 1; once let go it falls at
 /// <see cref="Gravity"/> per second to 0. Every finger on it counts on its own, so two buttons can be held by two
-/// fingers, and bound keys or gamepad inputs hold it exactly as a finger does. Input ramps on unscaled time in this
+/// fingers, and bound keys or gamepad inputs hold it exactly as a finger does: only while a finger could reach it,
+/// so a panel over the controls stops keys as it stops fingers. Input ramps on unscaled time in this
 /// script's per-frame handler, after the frame's pointer events; read it from then on. Game thread only.
 /// </summary>
 public sealed class HoldButton : Script, IPointerDownHandler, IPointerUpHandler
@@ -40,6 +42,10 @@ public sealed class HoldButton : Script, IPointerDownHandler, IPointerUpHandler
 
     /// <summary>0..1, ramping towards 1 while pressed and towards 0 otherwise.</summary>
     public float Input { get; private set; }
+
+    /// <summary>Whether a finger at the button's centre would press it now: shown, on screen, and covered by nothing.</summary>
+    public bool IsReachable =>
+        Transform is RectTransform rect && GameObject.ActiveInHierarchy && EngineContext.Current.UI.ReceivesPointerAt(GameObject, rect.ScreenCenter);
 
     /// <summary>The bound keys for a hint on the button, e.g. "Up / W"; empty without keys.</summary>
     public string KeyHint => _bindings.KeyHint;
@@ -72,7 +78,7 @@ public sealed class HoldButton : Script, IPointerDownHandler, IPointerUpHandler
     /// <summary>Per frame: bound inputs press and release like a finger, then the input ramps.</summary>
     protected override void OnUpdate()
     {
-        bool held = _bindings.IsHeld;
+        bool held = _bindings.IsHeld && IsReachable;
         if (held && !_bindingWasHeld) _heldByBinding = true;
         else if (!held) _heldByBinding = false;
         _bindingWasHeld = held;

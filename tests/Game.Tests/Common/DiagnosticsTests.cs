@@ -88,7 +88,10 @@ public sealed class DiagnosticsTests
     private static (TestGame Game, ScaleRawimage Scale) Pedal()
     {
         var game = new TestGame(frameTime: 0.05);
-        var pedal = UIObject.Create("Brake", null, typeof(Image));
+        // On a canvas, as in a level: a key holds the pedal only where a finger could reach it.
+        var canvas = DrivingSchool.Common.Ui.UiFactory.Canvas("Canvas");
+        var pedal = UIObject.Create("Brake", canvas.Transform, typeof(Image));
+        pedal.Rect().Set(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(120f, 160f), System.Numerics.Vector2.Zero);
         pedal.AddComponent<HoldButton>().BindKeys(Key.Space);
         var scale = pedal.AddComponent<ScaleRawimage>();
         game.Frames(1);

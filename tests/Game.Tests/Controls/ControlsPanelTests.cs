@@ -133,6 +133,31 @@ public sealed class ControlsPanelTests
         Assert.False(g.Manager.pause_Panel.IsInvoking());
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void A_layout_shown_after_a_gear_change_in_the_other_offers_the_way_out_of_that_gear(int from, int to)
+    {
+        using var g = new ControlsGame();
+        Prefs.SetInt("ControlStyle", from);
+        g.Enter(ControlsGame.Level);
+        g.Buttons.ReverseCar();
+        g.Game.Frames(2);
+
+        Prefs.SetInt("ControlStyle", to);
+        g.Controls.SwitchControllStyle();
+        g.Game.Frames(1);
+        var shown = to == 0 ? g.Controls.lhs_Controlls : g.Controls.rhs_Controlls;
+        Assert.True(shown.forwardButton.Interactable, "DRIVE leads out of reverse");
+        Assert.False(shown.reverseButton.Interactable);
+
+        shown.forwardButton.OnClick.Invoke();
+        g.Game.Frames(2);
+        Assert.False(g.Buttons.goReverse);
+        Assert.False(shown.forwardButton.Interactable);
+        Assert.True(shown.reverseButton.Interactable);
+    }
+
     private static void AssertReads(MobileButtons buttons, Change_Control layout)
     {
         Assert.Same(layout.leftArrowButton, buttons.leftButton);
