@@ -237,7 +237,7 @@ public sealed class MobileButtonsTests
     }
 
     [Fact]
-    public void Switching_the_layout_in_reverse_leaves_the_new_layout_s_direction_buttons_as_built()
+    public void Switching_the_layout_in_reverse_in_the_settings_offers_the_new_layout_s_drive_button()
     {
         using var g = new ControlsGame();
         g.Enter(ControlsGame.Level);
@@ -246,7 +246,7 @@ public sealed class MobileButtonsTests
         ControlsGame.Click("ControlStyle1");
 
         var shown = g.Controls.rhs_Controlls;
-        Assert.Equal((false, true), (shown.forwardButton.Interactable, shown.reverseButton.Interactable));
+        Assert.Equal((true, false), (shown.forwardButton.Interactable, shown.reverseButton.Interactable));
         Assert.True(g.Buttons.goReverse);
     }
 
