@@ -109,6 +109,17 @@ public sealed class ShortcutBotTests
             Assert.Empty(CourseCheck.PathProblems(With(course, path: cheat.Path)));
     }
 
+    /// <summary>The old three-point-turn cheat: the first way the bot finds there reverses from the spawn straight to the finish behind it.</summary>
+    [Fact]
+    public void The_three_point_turn_is_tried_by_reversing_from_the_spawn_to_the_finish()
+    {
+        var course = CourseLibrary.Load(84, Repository.Courses);
+        var way = CheatFinder.Find(course).Cheats[0].Path;
+        Assert.All(way, p => Assert.Equal(Gear.Reverse, p.Gear));
+        var end = new Vector2(way[^1].Position.X, way[^1].Position.Z);
+        Assert.Contains(course.Finishes, f => Rect2.FromYaw(new Vector2(f.Pose.Position.X, f.Pose.Position.Z), f.Pose.Yaw, f.Size.X / 2f + 3f, f.Size.Z / 2f + 3f).DistanceTo(end) == 0f);
+    }
+
     private static Obstacle Wall(float x, float z, float width, float length) =>
         new(ObstacleKind.Wall, new Pose(new Vector3(x, 0f, z), 0f), new Vector3(width, 1f, length));
 

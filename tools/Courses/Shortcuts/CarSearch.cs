@@ -26,14 +26,11 @@ internal sealed class SearchRules
     public IReadOnlyList<Gate> Stages { get; init; } = [];
 
     /// <summary>Most poses taken off the open list before the search gives up.</summary>
-    public int Budget { get; init; } = 60_000;
-
-    /// <summary>Called with every pose taken off the open list.</summary>
-    public Action<Vector2, float>? Visit { get; init; }
+    public required int Budget { get; init; }
 }
 
-/// <summary>How a search ended: the way found (null when none), its cost, and how many poses it looked at.</summary>
-internal sealed record SearchResult(IReadOnlyList<WayPose>? Way, float Cost, int Expanded, bool Exhausted);
+/// <summary>The way a search found (null when none within its budget) and its cost.</summary>
+internal sealed record SearchResult(IReadOnlyList<WayPose>? Way, float Cost);
 
 /// <summary>
 /// A search over the car's poses that moves the car only the way it can move: steps along arcs no tighter than
@@ -108,11 +105,10 @@ internal sealed class CarSearch
         {
             var node = nodes[index];
             if (!closed.Add(Key(node.RearAxle, node.Bin, node.Stage))) continue;
-            if (++expanded > rules.Budget) return new SearchResult(null, 0f, expanded, false);
+            if (++expanded > rules.Budget) return new SearchResult(null, 0f);
             float yaw = YawOf(node.Bin);
-            rules.Visit?.Invoke(node.RearAxle, yaw);
             if (index > 0 && rules.Goal(Footprints.Car(node.RearAxle, yaw, 0f), yaw, node.Stage))
-                return new SearchResult(Trace(nodes, index), node.Cost, expanded, false);
+                return new SearchResult(Trace(nodes, index), node.Cost);
             foreach (var gear in rules.Gears)
             for (int steer = 0; steer < Turns.Length; steer++)
             {
@@ -121,14 +117,16 @@ internal sealed class CarSearch
                 float midYaw = _halfYaws[((2 * node.Bin + turn) % (2 * HeadingBins) + 2 * HeadingBins) % (2 * HeadingBins)], endYaw = YawOf(endBin);
                 var midAxle = node.RearAxle + _midShift[node.Bin, steer, g];
                 var endAxle = node.RearAxle + _endShift[node.Bin, steer, g];
+                // Without stages the pose's key is known before the costly checks; with them it may still move on a stage.
                 long next = Key(endAxle, endBin, node.Stage);
-                if (closed.Contains(next)) continue;
+                if (rules.Stages.Count == 0 && closed.Contains(next)) continue;
                 if (!_space.Fits(endAxle, endYaw) || !_space.Fits(midAxle, midYaw)) continue;
                 var midBody = Footprints.Car(midAxle, midYaw, 0f);
                 var endBody = Footprints.Car(endAxle, endYaw, 0f);
                 if (avoid is { } a && (Counts(a, midBody, midYaw) || Counts(a, endBody, endYaw))) continue;
                 int stage = Advance(rules.Stages, Advance(rules.Stages, node.Stage, midBody, midYaw), endBody, endYaw);
                 if (stage != node.Stage) next = Key(endAxle, endBin, stage);
+                if (closed.Contains(next)) continue;
                 int cell = _space.CellOf(endBody.Centre);
                 float h = cell < 0 ? float.PositiveInfinity : rules.Heuristic[cell];
                 if (float.IsPositiveInfinity(h)) continue;
@@ -141,7 +139,7 @@ internal sealed class CarSearch
                 open.Enqueue(nodes.Count - 1, cost + Greed * h);
             }
         }
-        return new SearchResult(null, 0f, expanded, true);
+        return new SearchResult(null, 0f);
     }
 
     /// <summary>The rear axle and yaw after rolling <paramref name="distance"/> metres (negative in reverse) along a curve of <paramref name="curvature"/> (1/m, positive to the left).</summary>

@@ -6,7 +6,7 @@ using DrivingSchool.Tools.Courses.Checking;
 namespace DrivingSchool.Tools.Courses.Shortcuts;
 
 /// <summary>What the bot made of one course: whether it held, the line that says so, and the ways of any shortcut.</summary>
-internal sealed record ShortcutVerdict(string Scene, bool Holds, string Line, IReadOnlyList<string> Details);
+internal sealed record ShortcutVerdict(bool Holds, string Line, IReadOnlyList<string> Details);
 
 /// <summary>
 /// Tries to cheat each course: <see cref="CheatFinder"/> looks for ways that leave out part of the exercise and
@@ -46,7 +46,7 @@ internal sealed class ShortcutBot(TextWriter output, int parallelism = 1)
         catch (CourseLoadException ex)
         {
             var name = CourseLibrary.SceneName(scene);
-            return (null, new ShortcutVerdict(name, false, $"{name,-9} ERROR     does not load", [ex.Message]));
+            return (null, new ShortcutVerdict(false, $"{name,-9} ERROR     does not load", [ex.Message]));
         }
     }
 
@@ -59,7 +59,7 @@ internal sealed class ShortcutBot(TextWriter output, int parallelism = 1)
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            return new ShortcutVerdict(course.Scene, false, $"{course.Scene,-9} ERROR     the bot threw {ex.GetType().Name}: {ex.Message}", [ex.ToString()]);
+            return new ShortcutVerdict(false, $"{course.Scene,-9} ERROR     the bot threw {ex.GetType().Name}: {ex.Message}", [ex.ToString()]);
         }
     }
 
@@ -73,14 +73,14 @@ internal sealed class ShortcutBot(TextWriter output, int parallelism = 1)
         if (real.Length > 0)
         {
             var (cheat, outcome) = real[0];
-            return new ShortcutVerdict(course.Scene, false, $"{course.Scene,-9} SHORTCUT  ({tried}; {cheat.What}: {outcome.Told})",
+            return new ShortcutVerdict(false, $"{course.Scene,-9} SHORTCUT  ({tried}; {cheat.What}: {outcome.Told})",
                 real.Select(r => $"{r.Cheat.What}, {r.Outcome.Told}, by {Points(r.Cheat.Path)}").ToArray());
         }
         var notes = search.NotFound.Count > 0 ? "; " + string.Join("; ", search.NotFound) : "";
         var line = driven.Length == 0
             ? $"{course.Scene,-9} holds     (no way found{(notes.Length > 0 ? ":" + notes[1..] : "")})"
             : $"{course.Scene,-9} holds     ({tried}; best {driven[0].Cheat.What}: {driven[0].Outcome.Told}{notes})";
-        return new ShortcutVerdict(course.Scene, true, line, []);
+        return new ShortcutVerdict(true, line, []);
     }
 
     /// <summary>A few of the path's points (x, z), spread along it, and every point where the gear changes, named with the gear it leaves in.</summary>
