@@ -2,6 +2,7 @@ using DrivingSchool.Content;
 using DrivingSchool.Tools.Courses.Checking;
 using DrivingSchool.Tools.Courses.Driving;
 using DrivingSchool.Tools.Courses.Generation;
+using DrivingSchool.Tools.Courses.Shortcuts;
 
 namespace DrivingSchool.Tools.Courses;
 
@@ -9,7 +10,9 @@ namespace DrivingSchool.Tools.Courses;
 /// The command line: "generate [N...] [--out DIR]" writes the course files, "validate [N...] [--dir DIR]
 /// [--geometric]" checks them: on paper first, then by driving the real car through each in the physics engine,
 /// then by playing each in the game's own level scene, several courses at once (one per processor);
-/// "--geometric" stops after the check on paper. Without numbers
+/// "--geometric" stops after the check on paper; "shortcuts [N...] [--dir DIR]" tries to cheat them, driving the
+/// ways that skip a checkpoint or the bay rule with the real car (see <see cref="ShortcutBot"/>); "watch N" drives
+/// course N's reference path in the level scene in a desktop window. Without numbers
 /// every scene is done; the folder defaults to game/content/courses of the repository the command runs in.
 /// </summary>
 internal static class CoursesCommand
@@ -21,6 +24,9 @@ internal static class CoursesCommand
                                                      car through them, then by playing them in the game's
                                                      level scenes (only on paper with --geometric);
                                                      exits non-zero unless all pass
+               Courses shortcuts [N...] [--dir DIR]  look for ways to the finish that skip a checkpoint or the
+                                                     bay rule and drive them with the car; exits non-zero
+                                                     unless every course holds (no way completes the level)
                Courses watch N [--dir DIR]          drive course N's reference path in the game's level
                                                      scene in a desktop window, then show the result for
                                                      a few seconds
@@ -38,7 +44,7 @@ internal static class CoursesCommand
         bool geometricOnly;
         try
         {
-            bool reading = args[0] is "validate" or "watch";
+            bool reading = args[0] is "validate" or "shortcuts" or "watch";
             (scenes, directory, geometricOnly) = ParseArguments(args[1..], reading ? "--dir" : "--out", args[0] == "validate" ? "--geometric" : null);
         }
         catch (FormatException ex)
@@ -57,6 +63,9 @@ internal static class CoursesCommand
                     : [new GeometricDriver(), new PhysicsDriver(), new LevelSceneDriver()];
                 int passed = new CourseValidator(stages, output, Environment.ProcessorCount).Run(directory ?? RepositoryCourses(), scenes);
                 return passed == scenes.Count ? 0 : 1;
+            case "shortcuts":
+                int held = new ShortcutBot(output, Environment.ProcessorCount).Run(directory ?? RepositoryCourses(), scenes);
+                return held == scenes.Count ? 0 : 1;
             case "watch":
                 if (args.Length < 2 || scenes.Count != 1)
                 {

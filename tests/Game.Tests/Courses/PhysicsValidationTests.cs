@@ -47,11 +47,13 @@ public sealed class PhysicsValidationTests
         for (int i = 0; i < expected.Length; i++) Assert.StartsWith(expected[i], lines[i]);
     }
 
-    [Fact]
-    public void The_geometric_flag_belongs_to_validate_only()
+    [Theory]
+    [InlineData("generate")]
+    [InlineData("shortcuts")]
+    public void The_geometric_flag_belongs_to_validate_only(string command)
     {
         var errors = new StringWriter();
-        Assert.Equal(2, CoursesCommand.Run(["generate", "3", "--geometric"], TextWriter.Null, errors));
+        Assert.Equal(2, CoursesCommand.Run([command, "3", "--geometric"], TextWriter.Null, errors));
         Assert.Contains("'--geometric' is neither a scene number", errors.ToString());
     }
 

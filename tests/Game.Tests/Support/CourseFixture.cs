@@ -12,7 +12,7 @@ internal static class CourseFixture
     public const float RunLength = 20f;
 
     public static Course Straight(IReadOnlyList<Obstacle>? obstacles = null, IReadOnlyList<Mover>? movers = null, IReadOnlyList<PathPoint>? path = null,
-        float finishAt = RunLength) => new()
+        float finishAt = RunLength, IReadOnlyList<Checkpoint>? checkpoints = null) => new()
     {
         Scene = "Level_0",
         Title = "Fixture",
@@ -22,6 +22,7 @@ internal static class CourseFixture
         Movers = movers ?? [],
         Decorations = [new Decoration(DecorationKind.Road, new Pose(new Vector3(0f, 0f, -10f), 0f), new Vector2(8f, 30f))],
         Finishes = [new FinishVolume(new Pose(new Vector3(0f, 0f, -finishAt - CourseVehicle.RearAxleToCentre), 0f), new Vector3(3f, 2f, 6f))],
+        Checkpoints = checkpoints ?? [],
         Path = path ?? StraightPath(),
     };
 

@@ -49,6 +49,14 @@ internal static class CourseCheck
         return new CheckReport(problems, timeline.TotalLength, timeline.Duration, gap);
     }
 
+    /// <summary>What is wrong with the course's path alone: its start, and what it asks of the car on the way.</summary>
+    internal static IReadOnlyList<string> PathProblems(Course course)
+    {
+        var problems = new List<string>();
+        CheckPath(course, new PathTimeline(course.Path), problems);
+        return problems;
+    }
+
     private static void CheckPath(Course course, PathTimeline timeline, List<string> problems)
     {
         var points = course.Path;

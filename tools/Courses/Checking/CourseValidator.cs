@@ -16,18 +16,10 @@ internal sealed class CourseValidator(IReadOnlyList<ICourseDriver> stages, TextW
     public int Run(string directory, IReadOnlyList<int> scenes)
     {
         if (stages.Count == 0) throw new ArgumentException("A validator needs at least one driver.", nameof(stages));
-        var verdicts = new (CourseVerdict Verdict, string Stage)?[scenes.Count];
-        int printed = 0, passed = 0;
-        var printing = new Lock();
-        Parallel.For(0, scenes.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, parallelism) }, i =>
+        int passed = 0;
+        InOrder.Run(scenes.Count, parallelism, i => Validate(directory, scenes[i]), done =>
         {
-            var result = Validate(directory, scenes[i]);
-            lock (printing)
-            {
-                verdicts[i] = result;
-                for (; printed < verdicts.Length && verdicts[printed] is { } done; printed++)
-                    if (Print(done.Verdict, done.Stage)) passed++;
-            }
+            if (Print(done.Item1, done.Item2)) passed++;
         });
         output.WriteLine($"validated {passed}/{scenes.Count}");
         return passed;
