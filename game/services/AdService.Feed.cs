@@ -114,8 +114,9 @@ public sealed partial class AdService
 
     /// <summary>
     /// Refreshes the more-games list from the workbook, then starts a pick. Runs 1 s after the start-up gate opens;
-    /// offline it changes nothing and the list keeps what the asset was saved with. The sync blocks the game thread
-    /// by design, bounded by the reader's timeouts (3 s per request, 6 s for the whole sync).
+    /// offline it changes nothing and the list keeps what the asset was saved with. The sync's requests run on a
+    /// worker, bounded by the reader's timeouts (3 s per request, 6 s for the whole sync), while the game goes on;
+    /// the list is replaced (or the failure logged) and the pick made here, on the game thread, once it is over.
     /// </summary>
     private IEnumerator GetMarketingData()
     {
@@ -128,7 +129,12 @@ public sealed partial class AdService
         }
         var options = WorkbookAddress.ToOptions(BuildSettings.Current.WorkbookFeedAddress, out string problem);
         if (options is null) Log.Warning($"The more-games list is not refreshed: workbookFeedAddress {problem}.");
-        else API.Sync(gameURL, options);
+        else
+        {
+            var sync = API.BeginSync(gameURL, options);
+            yield return new WaitUntil(() => sync.IsDone);
+            sync.Complete();
+        }
         GetMarketingGame();
     }
 }

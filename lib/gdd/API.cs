@@ -36,15 +36,35 @@ public static class API
         {
             ArgumentNullException.ThrowIfNull(worksheet);
             ArgumentNullException.ThrowIfNull(options);
-            using var client = new FeedClient(ServiceName, options);
-            var address = new Uri(options.Endpoint.GetLeftPart(UriPartial.Path).TrimEnd('/') + string.Format(WorksheetQuery, Uri.EscapeDataString(Worksheet.spreadsheetId)));
-            var feed = client.QueryWorksheets(address);
-            if (feed.Entries.Count == 0) throw new InvalidOperationException(NoWorksheetsMessage);
-            worksheet.Parse(feed);
+            worksheet.Receive(Fetch(options, Log.Warning));
         }
         catch (Exception e)
         {
             Log.Info(FailurePrefix + e);
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Sync(Worksheet, FeedOptions)"/>, without holding the calling thread: the requests and the
+    /// reading run on a worker now, within the same bounds, and <see cref="SyncOperation.Complete"/>, called on
+    /// the game thread once <see cref="SyncOperation.IsDone"/>, hands the sheets to the hook or logs the failure
+    /// line there, exactly as the blocking sync would have.
+    /// </summary>
+    public static SyncOperation BeginSync(Worksheet worksheet, FeedOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(worksheet);
+        ArgumentNullException.ThrowIfNull(options);
+        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        return new SyncOperation(worksheet, Task.Run(() => Fetch(options, warnings.Enqueue)), warnings);
+    }
+
+    /// <summary>The workbook's sheets by title: the worksheet feed, then one cell feed per worksheet. Blocks; any thread.</summary>
+    private static IReadOnlyDictionary<string, Sheet> Fetch(FeedOptions options, Action<string> warn)
+    {
+        using var client = new FeedClient(ServiceName, options);
+        var address = new Uri(options.Endpoint.GetLeftPart(UriPartial.Path).TrimEnd('/') + string.Format(WorksheetQuery, Uri.EscapeDataString(Worksheet.spreadsheetId)));
+        var feed = client.QueryWorksheets(address);
+        if (feed.Entries.Count == 0) throw new InvalidOperationException(NoWorksheetsMessage);
+        return Worksheet.Build(feed, warn);
     }
 }

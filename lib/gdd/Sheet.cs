@@ -14,15 +14,22 @@ public sealed class Sheet : IEnumerable<Row>
     internal const long MaxGridCells = 4L * 1024 * 1024;
 
     private readonly string title;
+    private readonly Action<string> warn;
     private readonly Dictionary<string, int> header = new(StringComparer.Ordinal);
     private readonly string?[,] cells;
     private readonly bool[] validRows;
     private readonly List<Row> rows = new();
 
     /// <summary>Fetches the entry's cell feed (blocking) and builds the sheet; throws when the feed lists no cell.</summary>
-    public Sheet(WorksheetEntry entry)
+    public Sheet(WorksheetEntry entry) : this(entry, Log.Warning)
+    {
+    }
+
+    /// <summary>As the public constructor, with the header warnings handed to <paramref name="warn"/>: a sync on a worker logs them later, on the game thread.</summary>
+    internal Sheet(WorksheetEntry entry, Action<string> warn)
     {
         ArgumentNullException.ThrowIfNull(entry);
+        this.warn = warn;
         title = entry.Title;
         var listed = entry.FetchCells();
 
@@ -118,5 +125,5 @@ public sealed class Sheet : IEnumerable<Row>
     }
 
     private void HeaderWarning(string message, string cellTitle) =>
-        Log.Warning(string.Format("[{0}] {1}: {2}", title, message, cellTitle));
+        warn(string.Format("[{0}] {1}: {2}", title, message, cellTitle));
 }

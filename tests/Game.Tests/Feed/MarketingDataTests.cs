@@ -5,7 +5,7 @@ using Gdd.Tests.Support;
 
 namespace Game.Tests.Feed;
 
-/// <summary><c>GetMarketingData</c>: a second of game time, the reachability check, the blocking sync, the first pick.</summary>
+/// <summary><c>GetMarketingData</c>: a second of game time, the reachability check, the sync off the game thread, the first pick.</summary>
 public sealed class MarketingDataTests
 {
     private static readonly (string, string, string) Stored = ("Stored Game", "https://play.example/stored", "");
@@ -51,19 +51,33 @@ public sealed class MarketingDataTests
     }
 
     [Fact]
-    public void A_stalled_server_holds_the_game_thread_for_one_request_timeout_and_the_stored_list_is_kept()
+    public void A_stalled_server_never_holds_the_game_and_after_its_request_timeout_the_stored_list_is_kept_and_picked_from()
     {
         using var world = new FeedWorld();
-        world.Server.Map(Workbook.WorksheetFeedPath, (_, cancel) => Task.Delay(TimeSpan.FromSeconds(60), cancel));
+        bool asked = false;
+        world.Server.Map(Workbook.WorksheetFeedPath, (_, cancel) =>
+        {
+            asked = true;
+            return Task.Delay(TimeSpan.FromSeconds(60), cancel);
+        });
         var list = world.List(Stored);
         world.Start("GetMarketingData");
 
-        var clock = Stopwatch.StartNew();
         world.Game.Seconds(1.1);
-        clock.Stop();
+        for (var wait = Stopwatch.StartNew(); !asked && wait.Elapsed < TimeSpan.FromSeconds(5); Thread.Sleep(1)) world.Game.Frames(1);
+        Assert.True(asked, "the sync never asked the server");
+        // A whole second of game runs while the request hangs: nothing waits on it.
+        world.Game.Seconds(1.0);
+        Assert.DoesNotContain(world.Lines, l => l.Text.StartsWith("Failed to sync with sheet data: ", StringComparison.Ordinal));
+        Assert.Null(world.Service.randomGame);
 
-        // The reader's bounds: 3 s per request, 6 s for a whole sync. Far below the 60 s stall.
-        Assert.InRange(clock.Elapsed, TimeSpan.FromSeconds(2.5), TimeSpan.FromSeconds(8));
+        // The reader's bounds, 3 s per request and 6 s for a whole sync, end it far below the 60 s stall.
+        var clock = Stopwatch.StartNew();
+        while (world.Service.randomGame is null && clock.Elapsed < TimeSpan.FromSeconds(8))
+        {
+            world.Game.Frames(1);
+            Thread.Sleep(1);
+        }
         Assert.Contains(world.Lines, l => l.Text.StartsWith("Failed to sync with sheet data: ", StringComparison.Ordinal) && l.Text.Contains("did not finish within 3 s"));
         Assert.Equal(new[] { "Stored Game" }, list.gameName);
         // The pick from the kept list still follows.

@@ -34,6 +34,18 @@ public sealed class GddFixture : IDisposable
 
     public void Sync(Worksheet worksheet) => API.Sync(worksheet, Options);
 
+    /// <summary>The same sync on a worker, the game running frames until it is over, then completed on this thread.</summary>
+    public void SyncInBackground(Worksheet worksheet)
+    {
+        var sync = API.BeginSync(worksheet, Options);
+        for (var clock = System.Diagnostics.Stopwatch.StartNew(); !sync.IsDone; Thread.Sleep(1))
+        {
+            Assert.True(clock.Elapsed < Options.SyncTimeout + TimeSpan.FromSeconds(5), "the sync outlived its own bound");
+            Game.Frames(1);
+        }
+        sync.Complete();
+    }
+
     /// <summary>Publishes one sheet, syncs and returns it; fails the test when the sync failed.</summary>
     public Sheet SheetOf(params (string Label, string Value)[] cells)
     {
