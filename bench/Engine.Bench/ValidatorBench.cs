@@ -82,14 +82,5 @@ internal static class ValidatorBench
         return (wall, passed);
     }
 
-    private static Course WithoutObstacles(Course course) => new()
-    {
-        Scene = course.Scene,
-        Title = course.Title,
-        Difficulty = course.Difficulty,
-        Spawn = course.Spawn,
-        Decorations = course.Decorations,
-        Finishes = course.Finishes,
-        Path = course.Path,
-    };
+    private static Course WithoutObstacles(Course course) => course with { Obstacles = [], Movers = [] };
 }

@@ -5,7 +5,7 @@ namespace DrivingSchool.Content;
 /// to, the ground art, and a reference path that proves the course can be driven. Read with
 /// <see cref="CourseFile"/> or <see cref="CourseLibrary"/>; turned into objects by <see cref="CourseSceneBuilder"/>.
 /// </summary>
-public sealed class Course
+public sealed record Course
 {
     /// <summary>The course file format this code reads and writes ("format" in the file).</summary>
     public const int FormatVersion = 2;

@@ -55,7 +55,9 @@ public static class API
         ArgumentNullException.ThrowIfNull(worksheet);
         ArgumentNullException.ThrowIfNull(options);
         var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        return new SyncOperation(worksheet, Task.Run(() => Fetch(options, warnings.Enqueue)), warnings);
+        // A thread of its own: the fetch blocks while it waits, which would starve the shared pool the transfers need.
+        var fetch = Task.Factory.StartNew(() => Fetch(options, warnings.Enqueue), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return new SyncOperation(worksheet, fetch, warnings);
     }
 
     /// <summary>The workbook's sheets by title: the worksheet feed, then one cell feed per worksheet. Blocks; any thread.</summary>

@@ -93,16 +93,6 @@ public sealed class CourseDriveTests
         Assert.Contains(detail, result.Failure);
     }
 
-    private static Course With(Course course, IReadOnlyList<Obstacle>? obstacles = null, IReadOnlyList<PathPoint>? path = null) => new()
-    {
-        Scene = course.Scene,
-        Title = course.Title,
-        Difficulty = course.Difficulty,
-        Spawn = course.Spawn,
-        Obstacles = obstacles ?? course.Obstacles,
-        Movers = course.Movers,
-        Decorations = course.Decorations,
-        Finishes = course.Finishes,
-        Path = path ?? course.Path,
-    };
+    private static Course With(Course course, IReadOnlyList<Obstacle>? obstacles = null, IReadOnlyList<PathPoint>? path = null) =>
+        course with { Obstacles = obstacles ?? course.Obstacles, Path = path ?? course.Path };
 }

@@ -123,20 +123,8 @@ public sealed class ShortcutBotTests
     private static Obstacle Wall(float x, float z, float width, float length) =>
         new(ObstacleKind.Wall, new Pose(new Vector3(x, 0f, z), 0f), new Vector3(width, 1f, length));
 
-    private static Course With(Course course, IReadOnlyList<Obstacle>? obstacles = null, IReadOnlyList<PathPoint>? path = null) => new()
-    {
-        Scene = course.Scene,
-        Title = course.Title,
-        Difficulty = course.Difficulty,
-        Spawn = course.Spawn,
-        Obstacles = obstacles ?? course.Obstacles,
-        Movers = course.Movers,
-        Decorations = course.Decorations,
-        Finishes = course.Finishes,
-        Checkpoints = course.Checkpoints,
-        Bay = course.Bay,
-        Path = path ?? course.Path,
-    };
+    private static Course With(Course course, IReadOnlyList<Obstacle>? obstacles = null, IReadOnlyList<PathPoint>? path = null) =>
+        course with { Obstacles = obstacles ?? course.Obstacles, Path = path ?? course.Path };
 
     private static string[] Lines(StringWriter output) =>
         output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd()).ToArray();

@@ -8,19 +8,8 @@ namespace Game.Tests.Level;
 public sealed class CourseProgressTests
 {
     /// <summary>A straight lane: the car's front is at z = −2.1; checkpoints 6 m wide across the lane, the finish at z = −25.</summary>
-    private static Course Lane(Checkpoint[] checkpoints, ParkingBay? bay = null, float finishZ = -25f) => LevelFixture.Course(finishZ: finishZ) is var c
-        ? new Course
-        {
-            Scene = c.Scene,
-            Title = c.Title,
-            Difficulty = c.Difficulty,
-            Spawn = c.Spawn,
-            Finishes = c.Finishes,
-            Path = c.Path,
-            Checkpoints = checkpoints,
-            Bay = bay,
-        }
-        : throw new InvalidOperationException();
+    private static Course Lane(Checkpoint[] checkpoints, ParkingBay? bay = null, float finishZ = -25f) =>
+        LevelFixture.Course(finishZ: finishZ) with { Checkpoints = checkpoints, Bay = bay };
 
     private static Checkpoint Across(float x, float z, float yaw = 0f, float? facing = 90f) =>
         new(new Pose(new Vector3(x, 0f, z), yaw), new Vector3(6f, 2f, 0.6f), facing);

@@ -64,51 +64,17 @@ internal static class CourseGenerator
     {
         var bounds = RouteBounds.Lay(course, draft.EdgeLines).Select(o => o with { Pose = Round(o.Pose), Size = Round(o.Size) });
         Obstacle[] obstacles = [.. course.Obstacles, .. bounds];
-        return new Course
+        return course with
         {
-            Scene = course.Scene,
-            Title = course.Title,
-            Difficulty = course.Difficulty,
-            Spawn = course.Spawn,
             Obstacles = obstacles,
-            Movers = course.Movers,
-            Decorations = course.Decorations,
-            Finishes = course.Finishes,
             Checkpoints = RouteCheckpoints.Lay(draft, obstacles),
             Bay = draft.Bay is { } bay ? bay with { Pose = Round(bay.Pose), Size = new Vector2(R(bay.Size.X, 3), R(bay.Size.Y, 3)) } : null,
-            Path = course.Path,
         };
     }
 
-    private static Course With(Course course, PathPoint[] path) => new()
-    {
-        Scene = course.Scene,
-        Title = course.Title,
-        Difficulty = course.Difficulty,
-        Spawn = course.Spawn,
-        Obstacles = course.Obstacles,
-        Movers = course.Movers,
-        Decorations = course.Decorations,
-        Finishes = course.Finishes,
-        Checkpoints = course.Checkpoints,
-        Bay = course.Bay,
-        Path = path.ToArray(),
-    };
+    private static Course With(Course course, PathPoint[] path) => course with { Path = path.ToArray() };
 
-    private static Course WithYard(Course course) => new()
-    {
-        Scene = course.Scene,
-        Title = course.Title,
-        Difficulty = course.Difficulty,
-        Spawn = course.Spawn,
-        Obstacles = course.Obstacles,
-        Movers = course.Movers,
-        Decorations = [Round(Kit.Yard(course)), .. course.Decorations],
-        Finishes = course.Finishes,
-        Checkpoints = course.Checkpoints,
-        Bay = course.Bay,
-        Path = course.Path,
-    };
+    private static Course WithYard(Course course) => course with { Decorations = [Round(Kit.Yard(course)), .. course.Decorations] };
 
     private static Course Assemble(string name, string title, int difficulty, CourseDraft draft, float[] speeds)
     {
