@@ -74,6 +74,8 @@ public static class LevelScene
         manager.settings_Panel = settingsPanel;
         manager.crash_Panel = crash;
         manager.level_Complete = complete;
+        complete.clock = manager.GameObject.AddComponent<AttemptClock>();
+        complete.clock.plannedSeconds = CourseTiming.PlannedSeconds(course);
         manager.tryAgain_Panel = tryAgain;
         manager.noInternet_Panel = noInternet;
         manager.rateUs = rateUs;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Engine.Core;
+using Engine.UI;
 
 namespace DrivingSchool.Flow;
 
@@ -12,11 +14,30 @@ public sealed class Level_Complete : Script
     /// <summary>The completed level n, read from "CurrentLevel" when the panel starts.</summary>
     public int currentLevel;
 
-    /// <summary>Opens level n + 1, and after the last level of regions 1..5 the next region; level 299 writes nothing.</summary>
+    /// <summary>The line that shows the attempt's time, the level's best time and the stars earned.</summary>
+    public Text? result;
+
+    /// <summary>The level's attempt clock; without one the panel shows no time.</summary>
+    public AttemptClock? clock;
+
+    /// <summary>
+    /// Opens level n + 1, and after the last level of regions 1..5 the next region; level 299 writes nothing. Then
+    /// keeps the attempt's time if it is the level's best and shows it with the stars.
+    /// </summary>
     protected override void OnStart()
     {
         currentLevel = Progress.CurrentLevel;
         Progress.ApplyCompletion(currentLevel);
+        ShowTime();
+    }
+
+    private void ShowTime()
+    {
+        if (!clock.Exists() || result is null || clock.Seconds <= 0f || !Levels.IsValid(currentLevel)) return;
+        float seconds = clock.Seconds;
+        float best = BestTimes.Record(currentLevel, seconds);
+        int stars = BestTimes.Stars(seconds, clock.plannedSeconds);
+        result.Value = string.Format(CultureInfo.InvariantCulture, "{0}   Time {1:0.0} s · Best {2:0.0} s", BestTimes.StarText(stars), seconds, best);
     }
 
     /// <summary>Plays the next level; after level 299 plays 299 again.</summary>
