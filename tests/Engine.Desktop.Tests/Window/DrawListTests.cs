@@ -12,7 +12,7 @@ public sealed class DrawListTests
     private static readonly Color BottomLeft = Color.FromBytes(20, 20, 250);
     private static readonly Color BottomRight = Color.FromBytes(250, 250, 20);
 
-    [Fact]
+    [WindowFact]
     public void Textured_quads_show_the_image_upright_and_follow_pixel_changes()
     {
         using var game = new DesktopGame();
@@ -36,7 +36,7 @@ public sealed class DrawListTests
         Assert.Equal(1, game.Host.Renderer!.Textures.Count);
     }
 
-    [Fact]
+    [WindowFact]
     public void Mirrored_quads_are_drawn_with_the_image_flipped()
     {
         using var game = new DesktopGame();
@@ -51,7 +51,7 @@ public sealed class DrawListTests
         Pixels.AssertNear(TopLeft, shot.GetPixel(250, 150), "right half shows the image's left texel");
     }
 
-    [Fact]
+    [WindowFact]
     public void Clip_rectangles_cut_quads_and_text_to_their_box()
     {
         using var game = new DesktopGame();
@@ -70,7 +70,7 @@ public sealed class DrawListTests
         Assert.Equal(0, Pixels.CountBrighterThan(shot, new Vector4(102, 402, 296, 56), 0.5f));
     }
 
-    [Fact]
+    [WindowFact]
     public void Text_in_a_font_that_is_not_a_font_falls_back_to_the_built_in_one_and_says_so()
     {
         using var game = new DesktopGame();
@@ -82,7 +82,7 @@ public sealed class DrawListTests
         Assert.True(game.LogCapture.Contains("cannot be used", Engine.Core.LogLevel.Warning));
     }
 
-    [Fact]
+    [WindowFact]
     public void Each_font_size_is_rasterised_once_and_reused()
     {
         using var game = new DesktopGame();
