@@ -21,7 +21,7 @@ public abstract class GameHost : IDisposable
         Options = options;
         Directory.CreateDirectory(options.DataDirectory);
         Context = new EngineContext(options);
-        if (options.LogToConsole) Context.Log.AddSink(new ConsoleLogSink());
+        if (options.LogToConsole) Context.Log.AddSink(new ConsoleLogSink(options.ConsoleLogLevel));
         if (options.LogToFile) Context.Log.AddSink(_fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "log.txt")));
     }
 
