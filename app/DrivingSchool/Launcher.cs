@@ -68,6 +68,7 @@ internal static class Launcher
             Screen = launch.Screen ?? Defaults.Screen,
             Offline = launch.Offline,
             Seed = launch.Seed ?? Defaults.Seed,
+            ConsoleLogLevel = launch.Verbose ? Engine.Core.LogLevel.Debug : Defaults.ConsoleLogLevel,
         };
         using var host = HostFactory.Create(launch.Headless, options);
         ConfigureServices(host, launch, settings);
@@ -97,7 +98,8 @@ internal static class Launcher
         });
         AnalyticsService.Configure(host.Context, new AnalyticsOptions { CollectorAddress = settings.AnalyticsCollectorAddress });
         BuildSettings.Configure(host.Context, settings);
-        host.Context.Log.Info($"Build settings: {settings}");
+        host.Context.Log.Info($"Build settings: {settings.Summary}");
+        host.Context.Log.Debug($"Build settings: {settings}");
     }
 
     private static Engine.Core.ResourceCatalog CreateResources()
