@@ -88,7 +88,7 @@ internal sealed class LaunchCommand
             Console.Error.WriteLine("Run with --help to list the options.");
             return ExitCodes.BadInput;
         }
-        // A crash must not look like a failed expectation (exit 1): let it end the process as unhandled.
+        // The launcher reports a crash itself (CrashReport) and exits with its own code, never 1 (a failed expectation).
         return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 

@@ -71,10 +71,11 @@ internal static class Launcher
             ConsoleLogLevel = launch.Verbose ? Engine.Core.LogLevel.Debug : Defaults.ConsoleLogLevel,
         };
         using var host = HostFactory.Create(launch.Headless, options);
+        var crash = new CrashReport(host);
         ConfigureServices(host, launch, settings);
         try
         {
-            return script is null ? RunUntilQuit(host) : RunScenario(host, script, output, errors);
+            return crash.Guard(() => script is null ? RunUntilQuit(host) : RunScenario(host, script, output, errors), errors);
         }
         catch (Engine.Desktop.NoDisplayException ex)
         {

@@ -27,6 +27,9 @@ public abstract class GameHost : IDisposable
 
     public HostOptions Options { get; }
 
+    /// <summary>log.txt, when the run writes one; a crash report goes there without passing the console.</summary>
+    public FileLogSink? LogFile => _fileLog;
+
     public EngineContext Context { get; }
 
     public bool IsRunning => _started && !_shutDown;
