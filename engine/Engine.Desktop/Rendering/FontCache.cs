@@ -41,12 +41,13 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>
     /// The native font for drawing <paramref name="text"/> at an em height of <paramref name="emPixels"/>, and the
-    /// size and spacing to pass when drawing. Null font or unusable data give the built-in font.
+    /// size and spacing to pass when drawing. Null font or unusable data give the built-in font, which places its
+    /// glyphs by its own advances (<c>FromFile</c> false); a rasterised file places them by the file's metrics.
     /// </summary>
-    public (RlFont Font, float DrawSize, float Spacing) Get(EngineFont? font, float emPixels, string text, long frame)
+    public (RlFont Font, float DrawSize, float Spacing, bool FromFile) Get(EngineFont? font, float emPixels, string text, long frame)
     {
         if (font?.Data is not { } data || MetricsOf(font.Id, data) is not { } metrics)
-            return (Raylib.GetFontDefault(), emPixels, emPixels / 10f);
+            return (Raylib.GetFontDefault(), emPixels, emPixels / 10f, false);
 
         // The native rasteriser sizes a font by ascender − descender, where layout sizes it by the em.
         float rasterSize = emPixels * (metrics.Ascender - metrics.Descender) / metrics.UnitsPerEm;
@@ -64,7 +65,7 @@ internal sealed class FontCache : IDisposable
             e.Font = Load(data, size, e.Codepoints);
         }
         e.LastUsed = frame;
-        return e.Font.GlyphCount > 0 ? (e.Font, rasterSize, 0f) : (Raylib.GetFontDefault(), emPixels, emPixels / 10f);
+        return e.Font.GlyphCount > 0 ? (e.Font, rasterSize, 0f, true) : (Raylib.GetFontDefault(), emPixels, emPixels / 10f, false);
     }
 
     private FontMetrics? MetricsOf(int fontId, byte[] data)

@@ -96,4 +96,38 @@ public sealed class DrawListTests
         game.Frames(3);
         Assert.Equal(2, game.Host.Renderer!.Fonts.Count);
     }
+    [WindowTheory]
+    [InlineData("AVAVAVAVAV")]
+    [InlineData("To To To To")]
+    [InlineData("Lesson 1: Parking")]
+    public void Text_is_drawn_as_wide_as_layout_measures_it_kerned_pairs_included(string text)
+    {
+        using var game = new DesktopGame();
+        var font = TestFonts.DejaVuSans();
+        const float size = 64;
+        float measured = font.MeasureWidth(text, size);
+        // The same bar twice: after the text on one line, and alone where layout says the text ends on the next.
+        game.PaintEachFrame(gui =>
+        {
+            gui.AddText(new Vector2(40, 100), text + "|", font, size, Color.White);
+            gui.AddText(new Vector2(40 + measured, 300), "|", font, size, Color.White);
+        });
+        game.Frames(2);
+        var shot = game.Capture().Texture!;
+
+        // The bar's ink starts a few pixels after its origin, past the last letter's ink.
+        int afterText = FirstLitColumn(shot, 40 + measured + 2, 130, 160);
+        int whereMeasured = FirstLitColumn(shot, 40 + measured + 2, 330, 360);
+        Assert.True(Math.Abs(afterText - whereMeasured) <= 1,
+            $"The bar after \"{text}\" starts at x = {afterText}; layout puts the end of the text at {40 + measured:0.0}, where the bar alone starts at {whereMeasured}.");
+    }
+
+    /// <summary>The leftmost column from <paramref name="fromX"/> with a bright pixel between rows top and bottom.</summary>
+    private static int FirstLitColumn(Texture2D shot, float fromX, int top, int bottom)
+    {
+        for (int x = (int)fromX; x < shot.Width; x++)
+            for (int y = top; y < bottom; y++)
+                if (Pixels.Luminance(shot.GetPixel(x, y)) > 0.5f) return x;
+        return -1;
+    }
 }
