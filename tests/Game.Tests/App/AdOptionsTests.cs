@@ -1,8 +1,8 @@
-using Engine.Core;
 using Ads;
 using DrivingSchool;
 using DrivingSchool.Common;
 using DrivingSchool.Settings;
+using Engine.Core;
 using Engine.Tests.Support;
 
 namespace Game.Tests.App;
