@@ -12,7 +12,9 @@ namespace Engine.Bench;
 /// menu, level 1 into the cones, home; and every few rounds a fresh host, as a restart would. Once a minute it
 /// prints the resident memory, the managed heap after a full collection and the size of the log, so anything that
 /// grows with play shows as a rising column. The clock is virtual, so a minute of wall time is hours of game time.
-/// Usage: soak MINUTES
+/// With --window the same rounds play in the desktop window on the wall clock (one host: the native library holds
+/// one window per process), so the renderer's caches are in the figures too; it needs a display.
+/// Usage: soak MINUTES [--window]
 /// </summary>
 internal static class SoakBench
 {
@@ -47,28 +49,35 @@ internal static class SoakBench
 
     public static int Run(string[] args)
     {
+        bool window = args.Contains("--window");
+        args = args.Where(a => a != "--window").ToArray();
         if (args.Length != 1 || !double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out double minutes) || minutes <= 0)
         {
-            Console.Error.WriteLine("usage: Engine.Bench soak MINUTES");
+            Console.Error.WriteLine("usage: Engine.Bench soak MINUTES [--window]");
             return 2;
         }
         var verbs = VerbRegistry.CreateDefault();
         var rounds = new[] { ScenarioParser.Parse("finish", Finish, verbs), ScenarioParser.Parse("crash", Crash, verbs) };
+        var startUp = ScenarioParser.Parse("start-up", "wait 3.5\nexpect-scene Splash\n", verbs);
+        int roundsPerHost = window ? int.MaxValue : RoundsPerHost;
         string data = Path.Combine(Path.GetTempPath(), "ds-soak-" + Guid.NewGuid().ToString("N"));
         string log = Path.Combine(data, "log.txt");
         var watch = Stopwatch.StartNew();
         var end = TimeSpan.FromMinutes(minutes);
         int played = 0, failed = 0, hosts = 0, minute = 0;
-        Console.WriteLine("soak: headless, level 1 finish and crash rounds, a new host every " + RoundsPerHost + " rounds");
+        Console.WriteLine(window
+            ? "soak: desktop window, level 1 finish and crash rounds, one host"
+            : $"soak: headless, level 1 finish and crash rounds, a new host every {RoundsPerHost} rounds");
         Console.WriteLine("  minute  rounds  hosts  resident MB  managed MB  log KB");
         try
         {
             while (watch.Elapsed < end)
             {
-                using var host = StartHost(data);
+                using var host = StartHost(data, window);
                 hosts++;
                 using var runner = new ScenarioRunner(host);
-                for (int i = 0; i < RoundsPerHost && watch.Elapsed < end; i++)
+                if (!runner.Run(startUp).Succeeded) throw new InvalidOperationException("The game did not reach its menu.");
+                for (int i = 0; i < roundsPerHost && watch.Elapsed < end; i++)
                 {
                     var result = runner.Run(rounds[played % rounds.Length]);
                     played++;
@@ -87,11 +96,11 @@ internal static class SoakBench
         return failed == 0 ? 0 : 1;
     }
 
-    private static HeadlessHost StartHost(string data)
+    private static GameHost StartHost(string data, bool window)
     {
         var resources = new ResourceCatalog();
         Vehicles.VehicleResources.Register(resources);
-        var host = new HeadlessHost(new HostOptions
+        var options = new HostOptions
         {
             Scenes = GameSceneCatalog.AddTo(new SceneCatalog()),
             Resources = resources,
@@ -99,11 +108,13 @@ internal static class SoakBench
             DataDirectory = data,
             Offline = true,
             LogToConsole = false,
-        });
+        };
+        GameHost host = window
+            ? new Engine.Desktop.DesktopHost(options, new Engine.Desktop.DesktopWindowOptions { TargetFps = 0, VSync = false })
+            : new HeadlessHost(options);
         // No ad ever fills, so no interstitial covers a panel at a moment the rounds cannot know in advance.
         AdMediation.Configure(host.Context, new AdMediationOptions { FillRate = 0 });
         host.Start();
-        host.Advance(3.5);
         return host;
     }
 
