@@ -10,4 +10,7 @@ internal static class ExitCodes
 
     /// <summary>Bad command-line options, a scenario that does not parse, or a host this build cannot start.</summary>
     public const int BadInput = 2;
+
+    /// <summary>An exception escaped the game; crash-&lt;time&gt;.txt in the data directory tells what happened.</summary>
+    public const int Crashed = 3;
 }

@@ -22,6 +22,7 @@ internal sealed class LaunchCommand
         HelpName = "WIDTHxHEIGHT@DPI",
         CustomParser = result => Parse(result, "--screen", DeviceProfiles.Parse),
     };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Show info and debug lines on the console too, not only warnings and errors." };
     private readonly Option<bool> _offline = new("--offline") { Description = "Report the network as unreachable." };
     private readonly Option<int?> _seed = new("--seed")
     {
@@ -66,7 +67,7 @@ internal sealed class LaunchCommand
         Root = new RootCommand("Driving School: drive from the spawn point into the finish zone without touching an obstacle.")
         {
             _headless, _script, _dataDir, _device, _screen, _offline, _seed, _scene, _course,
-            _settings, _adFill, _adLatency, _adLength,
+            _settings, _adFill, _adLatency, _adLength, _verbose,
         };
         Root.Validators.Add(result =>
         {
@@ -87,7 +88,7 @@ internal sealed class LaunchCommand
             Console.Error.WriteLine("Run with --help to list the options.");
             return ExitCodes.BadInput;
         }
-        // A crash must not look like a failed expectation (exit 1): let it end the process as unhandled.
+        // The launcher reports a crash itself (CrashReport) and exits with its own code, never 1 (a failed expectation).
         return parsed.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
@@ -103,7 +104,8 @@ internal sealed class LaunchCommand
         SettingsPath: parsed.GetValue(_settings),
         AdFillRate: parsed.GetValue(_adFill),
         AdLatencySeconds: parsed.GetValue(_adLatency),
-        AdLengthSeconds: parsed.GetValue(_adLength));
+        AdLengthSeconds: parsed.GetValue(_adLength),
+        Verbose: parsed.GetValue(_verbose));
 
     private static double? ParseFillRate(ArgumentResult result)
     {

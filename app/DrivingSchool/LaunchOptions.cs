@@ -15,4 +15,5 @@ internal sealed record LaunchOptions(
     string? SettingsPath,
     double? AdFillRate,
     double? AdLatencySeconds,
-    double? AdLengthSeconds);
+    double? AdLengthSeconds,
+    bool Verbose = false);

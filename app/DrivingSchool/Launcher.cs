@@ -68,12 +68,14 @@ internal static class Launcher
             Screen = launch.Screen ?? Defaults.Screen,
             Offline = launch.Offline,
             Seed = launch.Seed ?? Defaults.Seed,
+            ConsoleLogLevel = launch.Verbose ? Engine.Core.LogLevel.Debug : Defaults.ConsoleLogLevel,
         };
         using var host = HostFactory.Create(launch.Headless, options);
+        var crash = new CrashReport(host);
         ConfigureServices(host, launch, settings);
         try
         {
-            return script is null ? RunUntilQuit(host) : RunScenario(host, script, output, errors);
+            return crash.Guard(() => script is null ? RunUntilQuit(host) : RunScenario(host, script, output, errors), errors);
         }
         catch (Engine.Desktop.NoDisplayException ex)
         {
@@ -97,7 +99,8 @@ internal static class Launcher
         });
         AnalyticsService.Configure(host.Context, new AnalyticsOptions { CollectorAddress = settings.AnalyticsCollectorAddress });
         BuildSettings.Configure(host.Context, settings);
-        host.Context.Log.Info($"Build settings: {settings}");
+        host.Context.Log.Info($"Build settings: {settings.Summary}");
+        host.Context.Log.Debug($"Build settings: {settings}");
     }
 
     private static Engine.Core.ResourceCatalog CreateResources()

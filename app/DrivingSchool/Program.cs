@@ -1,3 +1,4 @@
 using DrivingSchool;
 
+WindowsConsole.AttachToParent();
 return new LaunchCommand().Invoke(args);

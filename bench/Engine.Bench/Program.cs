@@ -1,14 +1,31 @@
-// Benchmarks: `dotnet run -c Release --project bench/Engine.Bench -- <name>`; each benchmark registers itself below.
-var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase);
-benchmarks.Add("music", Engine.Bench.MusicBench.Run);
-benchmarks.Add("physics", Engine.Bench.PhysicsBench.Run);
-benchmarks.Add("render", Engine.Bench.RenderBench.Run);
-benchmarks.Add("vehicle", Engine.Bench.VehicleBench.Run);
-benchmarks.Add("validator", Engine.Bench.ValidatorBench.Run);
+using System.CommandLine;
+using Engine.Bench;
 
-if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+// Benchmarks: `dotnet run -c Release --project bench/Engine.Bench -- <name> [options]`; each registers itself below.
+var root = new RootCommand("Benchmarks of the engine and the game; each prints its figures. Run a Release build.");
+Add("music", "The synthesised music's build times at start-up and warm.", MusicBench.Run);
+Add("physics", "Headless frames per second on 300 falling boxes, and the physics adapter's cost per step next to the bare library.", PhysicsBench.Run);
+Add("render", "Frame times of the desktop renderer per quality level and window size (needs a display). "
+    + "Options: --frames N, --warmup N, --levels 0,2,3,5, --sizes 1280x720,1920x1080, --shots DIR.", RenderBench.Run);
+Add("soak", "MINUTES of headless play, finish and crash rounds with restarts; resident memory, managed heap and log size per minute.", SoakBench.Run);
+Add("vehicle", "The car's driving figures on the virtual clock, and its cost per frame for 1 and 20 cars.", VehicleBench.Run);
+Add("validator", "The course validator's drives: cost per frame on the heaviest courses, with and without their obstacles.", ValidatorBench.Run);
+
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
 {
-    Console.Error.WriteLine($"usage: Engine.Bench <{string.Join("|", benchmarks.Keys)}> [options]");
+    foreach (var error in parsed.Errors) Console.Error.WriteLine($"Engine.Bench: {error.Message}");
+    Console.Error.WriteLine("Run with --help to list the benchmarks.");
     return 2;
 }
-return run(args[1..]);
+return parsed.Invoke();
+
+// A benchmark reads its own options, so everything after its name is handed to it as given.
+void Add(string name, string description, Func<string[], int> run)
+{
+    var words = new Argument<string[]>("options") { Arity = ArgumentArity.ZeroOrMore, Description = "The benchmark's own options." };
+    var command = new Command(name, description) { words };
+    command.TreatUnmatchedTokensAsErrors = false;
+    command.SetAction(result => run([.. result.GetValue(words) ?? [], .. result.UnmatchedTokens]));
+    root.Subcommands.Add(command);
+}

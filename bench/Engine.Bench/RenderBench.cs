@@ -24,7 +24,7 @@ internal static class RenderBench
     private const int Boxes = 300;
     private const int Rects = 50;
     private const int Labels = 30;
-    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
 
     public static int Run(string[] args)
     {

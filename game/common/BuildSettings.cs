@@ -64,6 +64,13 @@ public sealed record BuildSettings(
     /// <summary>The ad key as it may be logged: enough to tell keys apart, never the whole key.</summary>
     public string MaskedAdAppKey => AdAppKey.Length <= 4 ? new string('*', AdAppKey.Length) : AdAppKey[..2] + new string('*', AdAppKey.Length - 2);
 
+    /// <summary>One short line for the log: the masked ad key, the feed hosts and where analytics go.</summary>
+    public string Summary =>
+        $"ad key {MaskedAdAppKey}, poster feed {HostOf(PosterFeedAddress)}, workbook feed {HostOf(WorkbookFeedAddress)}, "
+        + $"analytics {(AnalyticsCollectorAddress is { } collector ? "to " + collector.Host : "on this machine")}";
+
+    private static string HostOf(string address) => Uri.TryCreate(address, UriKind.Absolute, out var uri) ? uri.Authority : address;
+
     // A record prints every member; this one prints the ad key masked, so logging the settings cannot leak it.
     private bool PrintMembers(StringBuilder text)
     {

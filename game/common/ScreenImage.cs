@@ -23,23 +23,23 @@ internal static class ScreenImage
         var src = source.Pixels;
         var dst = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            for (int c = 0; c < 3; c++)
+            for (int x = 0; x < w; x++)
             {
-                int sum = 0, count = 0;
-                for (int dy = 0; dy < 2; dy++)
-                for (int dx = 0; dx < 2; dx++)
+                for (int c = 0; c < 3; c++)
                 {
-                    int sx = 2 * x + dx, sy = 2 * y + dy;
-                    if (sx >= source.Width || sy >= source.Height) continue;
-                    sum += src[(sy * source.Width + sx) * 4 + c];
-                    count++;
+                    int sum = 0, count = 0;
+                    for (int dy = 0; dy < 2; dy++)
+                        for (int dx = 0; dx < 2; dx++)
+                        {
+                            int sx = 2 * x + dx, sy = 2 * y + dy;
+                            if (sx >= source.Width || sy >= source.Height) continue;
+                            sum += src[(sy * source.Width + sx) * 4 + c];
+                            count++;
+                        }
+                    dst[(y * w + x) * 4 + c] = (byte)((sum + count / 2) / count);
                 }
-                dst[(y * w + x) * 4 + c] = (byte)((sum + count / 2) / count);
+                dst[(y * w + x) * 4 + 3] = 255;
             }
-            dst[(y * w + x) * 4 + 3] = 255;
-        }
         return new Texture2D(w, h, dst, source.Name);
     }
 }

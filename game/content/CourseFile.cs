@@ -27,6 +27,8 @@ public static class CourseFile
     public static Course Parse(ReadOnlyMemory<byte> utf8Json, string file)
     {
         if (utf8Json.Span.StartsWith(Utf8Bom)) utf8Json = utf8Json[Utf8Bom.Length..];
+        // The parser accepts bad UTF-8 inside strings and fails only when a string is read, with another exception.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8Json.Span)) throw new CourseLoadException(file, null, "is not valid UTF-8 text");
         try
         {
             using var document = JsonDocument.Parse(utf8Json);

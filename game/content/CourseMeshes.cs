@@ -162,8 +162,8 @@ internal static class CourseMeshes
         float cabin = size.Y - clearance - body;
         AddBox(b, new Vector3(0f, bottom + clearance + body + cabin / 2f, size.Z * 0.05f), new Vector3(size.X * 0.86f, cabin, size.Z * 0.5f), paint * 0.8f);
         foreach (float x in new[] { -1f, 1f })
-        foreach (float z in new[] { -1f, 1f })
-            AddBox(b, new Vector3(x * (size.X / 2f - 0.12f), bottom + 0.32f, z * size.Z * 0.32f), new Vector3(0.26f, 0.64f, 0.64f), CoursePalette.Rubber);
+            foreach (float z in new[] { -1f, 1f })
+                AddBox(b, new Vector3(x * (size.X / 2f - 0.12f), bottom + 0.32f, z * size.Z * 0.32f), new Vector3(0.26f, 0.64f, 0.64f), CoursePalette.Rubber);
         return b.ToMesh("Car");
     }
 

@@ -55,6 +55,8 @@ internal static class EditorLauncher
             DataDirectory = options.DataDirectory,
             Screen = EditorViews.For(options.Class),
             IsPlaying = false,
+            // A designer at the editor wants to see what it loaded and saved, not only what went wrong.
+            ConsoleLogLevel = Engine.Core.LogLevel.Info,
         };
         using var host = new DesktopHost(hostOptions, new DesktopWindowOptions { Title = $"Layout editor: {options.Scene}", Resizable = false });
         LayoutData.Configure(host.Context, options.LayoutFolder);

@@ -25,7 +25,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public static IAudioDevice Create(Logger log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        NativeAudioMessages.Silence();
+        // Raylib's own "failed to initialise" warning would say again what the warning below says.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Warning("No sound device could be opened; the game runs without sound.");
         return new RaylibAudioDevice(ready);

@@ -65,7 +65,34 @@ internal sealed class DrawListPainter(TextureCache textures, FontCache fonts)
 
     private void Text(in DrawCommand2D c, long frame)
     {
-        var (font, size, spacing) = fonts.Get(c.Font, c.FontSize, c.Text!, frame);
-        Raylib.DrawTextEx(font, c.Text!, c.P0, size, spacing, c.Color.ToRaylib());
+        var (font, size, spacing, fromFile) = fonts.Get(c.Font, c.FontSize, c.Text!, frame);
+        if (fromFile) Glyphs(c, font, size);
+        else Raylib.DrawTextEx(font, c.Text!, c.P0, size, spacing, c.Color.ToRaylib());
+    }
+
+    /// <summary>
+    /// Places each glyph where layout measured it: the file's advances and pair kerning at the em size, unrounded.
+    /// The native text call would step by its own rounded advances without kerning, so drawn text would drift from
+    /// the width layout gave it (about 4 px per "AV" at 64 px).
+    /// </summary>
+    private static void Glyphs(in DrawCommand2D c, Raylib_cs.Font font, float drawSize)
+    {
+        var engineFont = c.Font!;
+        var color = c.Color.ToRaylib();
+        float x = c.P0.X, y = c.P0.Y;
+        int previous = -1;
+        foreach (var rune in c.Text!.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                (x, y, previous) = (c.P0.X, y + engineFont.LineHeight(c.FontSize), -1);
+                continue;
+            }
+            int glyph = engineFont.GlyphIndex(rune);
+            if (previous >= 0) x += engineFont.GlyphKerning(previous, glyph, c.FontSize);
+            if (rune.Value > ' ') Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(x, y), drawSize, color);
+            x += engineFont.GlyphAdvance(glyph, c.FontSize);
+            previous = glyph;
+        }
     }
 }

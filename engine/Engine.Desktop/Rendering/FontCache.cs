@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.UI;
 using Raylib_cs;
 using EngineFont = Engine.Rendering.Font;
 using RlFont = Raylib_cs.Font;
@@ -8,7 +9,8 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// Native fonts rasterised from <see cref="EngineFont.Data"/> at the pixel sizes the frame needs, keyed by
 /// (font id, raster size). Each starts with Latin-1 and common punctuation and grows when a string needs more
-/// characters. Fonts without data, or whose bytes fail <see cref="TrueTypeCheck"/>, draw with the built-in font.
+/// characters. Fonts without data, or whose bytes the TrueType reader refuses, draw with the built-in font: the
+/// native rasteriser trusts its input and would crash the process on a damaged file.
 /// Needs the window; render thread (the game thread) only.
 /// </summary>
 internal sealed class FontCache : IDisposable
@@ -22,7 +24,7 @@ internal sealed class FontCache : IDisposable
         .ToArray();
 
     private readonly Dictionary<(int FontId, int Size), Entry> _entries = new();
-    private readonly Dictionary<int, FontFileMetrics?> _metrics = new();
+    private readonly Dictionary<int, FontMetrics?> _metrics = new();
     private readonly List<(int, int)> _stale = new();
     private readonly Logger _log;
 
@@ -39,14 +41,16 @@ internal sealed class FontCache : IDisposable
 
     /// <summary>
     /// The native font for drawing <paramref name="text"/> at an em height of <paramref name="emPixels"/>, and the
-    /// size and spacing to pass when drawing. Null font or unusable data give the built-in font.
+    /// size and spacing to pass when drawing. Null font or unusable data give the built-in font, which places its
+    /// glyphs by its own advances (<c>FromFile</c> false); a rasterised file places them by the file's metrics.
     /// </summary>
-    public (RlFont Font, float DrawSize, float Spacing) Get(EngineFont? font, float emPixels, string text, long frame)
+    public (RlFont Font, float DrawSize, float Spacing, bool FromFile) Get(EngineFont? font, float emPixels, string text, long frame)
     {
         if (font?.Data is not { } data || MetricsOf(font.Id, data) is not { } metrics)
-            return (Raylib.GetFontDefault(), emPixels, emPixels / 10f);
+            return (Raylib.GetFontDefault(), emPixels, emPixels / 10f, false);
 
-        float rasterSize = metrics.RasterSizeForEm(emPixels);
+        // The native rasteriser sizes a font by ascender − descender, where layout sizes it by the em.
+        float rasterSize = emPixels * (metrics.Ascender - metrics.Descender) / metrics.UnitsPerEm;
         int size = Quantize(rasterSize);
         var key = (font.Id, size);
         if (!_entries.TryGetValue(key, out var e))
@@ -61,15 +65,21 @@ internal sealed class FontCache : IDisposable
             e.Font = Load(data, size, e.Codepoints);
         }
         e.LastUsed = frame;
-        return e.Font.GlyphCount > 0 ? (e.Font, rasterSize, 0f) : (Raylib.GetFontDefault(), emPixels, emPixels / 10f);
+        return e.Font.GlyphCount > 0 ? (e.Font, rasterSize, 0f, true) : (Raylib.GetFontDefault(), emPixels, emPixels / 10f, false);
     }
 
-    private FontFileMetrics? MetricsOf(int fontId, byte[] data)
+    private FontMetrics? MetricsOf(int fontId, byte[] data)
     {
         if (_metrics.TryGetValue(fontId, out var known)) return known;
-        FontFileMetrics? result = null;
-        if (TrueTypeCheck.TryRead(data, out var metrics, out var problem)) result = metrics;
-        else _log.Warning($"Font {fontId} cannot be used ({problem}); drawing its text with the built-in font.");
+        FontMetrics? result = null;
+        try
+        {
+            result = TrueTypeReader.Read(data);
+        }
+        catch (InvalidDataException ex)
+        {
+            _log.Warning($"Font {fontId} cannot be used ({ex.Message}); drawing its text with the built-in font.");
+        }
         _metrics[fontId] = result;
         return result;
     }

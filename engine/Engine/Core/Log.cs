@@ -2,6 +2,8 @@ namespace Engine.Core;
 
 public enum LogLevel
 {
+    /// <summary>Detail for a developer: shown on the console only with --verbose, never written to log.txt.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -31,6 +33,8 @@ public sealed class Logger
         lock (_lock) _sinks.Remove(sink);
     }
 
+    public void Debug(string text) => Write(LogLevel.Debug, text);
+
     public void Info(string text) => Write(LogLevel.Info, text);
 
     public void Warning(string text) => Write(LogLevel.Warning, text);
@@ -53,43 +57,35 @@ public static class Log
     /// <summary>Used when no engine context runs on this thread (tools, library code under plain tests).</summary>
     private static readonly Logger Fallback = CreateConsoleOnly();
 
+    public static void Debug(string text) => Target.Debug(text);
+
     public static void Info(string text) => Target.Info(text);
 
     public static void Warning(string text) => Target.Warning(text);
 
     public static void Error(string text) => Target.Error(text);
 
+    // Tools print their progress as info lines, so the fallback shows them.
     private static Logger CreateConsoleOnly()
     {
         var logger = new Logger();
-        logger.AddSink(new ConsoleLogSink());
+        logger.AddSink(new ConsoleLogSink(LogLevel.Info));
         return logger;
     }
 }
 
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Writes lines at <paramref name="minimum"/> and above: debug and info to <paramref name="output"/> (stdout), warnings
+/// and errors to <paramref name="errors"/> (stderr).
+/// </summary>
+public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning, TextWriter? output = null, TextWriter? errors = null) : ILogSink
 {
     public void Write(in LogLine line)
     {
-        var writer = line.Level == LogLevel.Info ? Console.Out : Console.Error;
+        if (line.Level < minimum) return;
+        var writer = line.Level <= LogLevel.Info ? output ?? Console.Out : errors ?? Console.Error;
         writer.WriteLine(LogFormat.Format(line));
     }
-}
-
-/// <summary>Appends to a log file, one line each, flushed per line so a crash keeps the lines before it.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter _writer;
-
-    public FileLogSink(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-    }
-
-    public void Write(in LogLine line) => _writer.WriteLine(LogFormat.Format(line, withTime: true));
-
-    public void Dispose() => _writer.Dispose();
 }
 
 /// <summary>Keeps lines in memory for tests and the automation runner.</summary>
@@ -121,7 +117,7 @@ internal static class LogFormat
 {
     public static string Format(in LogLine line, bool withTime = false)
     {
-        string level = line.Level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+        string level = line.Level switch { LogLevel.Debug => "debug", LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
         return withTime ? $"{line.TimeUtc:O} [{level}] {line.Text}" : $"[{level}] {line.Text}";
     }
 }

@@ -21,11 +21,14 @@ public abstract class GameHost : IDisposable
         Options = options;
         Directory.CreateDirectory(options.DataDirectory);
         Context = new EngineContext(options);
-        if (options.LogToConsole) Context.Log.AddSink(new ConsoleLogSink());
+        if (options.LogToConsole) Context.Log.AddSink(new ConsoleLogSink(options.ConsoleLogLevel));
         if (options.LogToFile) Context.Log.AddSink(_fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "log.txt")));
     }
 
     public HostOptions Options { get; }
+
+    /// <summary>log.txt, when the run writes one; a crash report goes there without passing the console.</summary>
+    public FileLogSink? LogFile => _fileLog;
 
     public EngineContext Context { get; }
 

@@ -37,7 +37,10 @@ public sealed class HostOptions
 
     public bool LogToConsole { get; init; } = true;
 
-    /// <summary>Writes log.txt in the data directory.</summary>
+    /// <summary>The lowest level the console shows: warnings and errors unless asked for more (--verbose).</summary>
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>Writes log.txt in the data directory: info lines and above, rolled over at 1 MiB (see <see cref="FileLogSink"/>).</summary>
     public bool LogToFile { get; init; } = true;
 
     /// <summary>The per-user data directory: $XDG_DATA_HOME/DrivingSchool, else ~/.local/share/DrivingSchool (LocalApplicationData on Windows).</summary>

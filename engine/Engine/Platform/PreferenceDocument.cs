@@ -62,6 +62,8 @@ internal static class PreferenceDocument
     /// <summary>Parses a whole document; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
     public static Dictionary<string, object> Read(ReadOnlyMemory<byte> utf8)
     {
+        // The parser accepts bad UTF-8 inside strings and fails only when a string is read, with another exception.
+        if (!System.Text.Unicode.Utf8.IsValid(utf8.Span)) throw new InvalidDataException("it is not valid UTF-8 text.");
         JsonDocument doc;
         try
         {

@@ -32,11 +32,12 @@ internal sealed class PreferenceFile
     /// <summary>
     /// The stored values; empty when there is no document yet. A document that cannot be read is renamed to
     /// <c>prefs.json.unreadable-&lt;UTC time&gt;</c> and reported as a warning, and the store starts empty.
-    /// A leftover temporary file from an interrupted save is ignored: the rename never happened, so the
-    /// document itself is the last complete one.
+    /// A leftover temporary file from an interrupted save is deleted: the rename never happened, so the document
+    /// itself is the last complete one, and a kill at every save would otherwise leave one behind per run.
     /// </summary>
     public Dictionary<string, object> Load(Logger log)
     {
+        RemoveInterruptedSave(log);
         byte[] bytes;
         try
         {
@@ -72,6 +73,21 @@ internal sealed class PreferenceFile
             stream.Flush(flushToDisk: true);
         }
         File.Move(_tempPath, Path, overwrite: true);
+    }
+
+    /// <summary>Only our own temporary name ("prefs.json.tmp"); the document and every other file stay as they are.</summary>
+    private void RemoveInterruptedSave(Logger log)
+    {
+        try
+        {
+            if (!File.Exists(_tempPath)) return;
+            File.Delete(_tempPath);
+            log.Info($"Preferences: removed '{_tempPath}', left by a save that was cut short.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Preferences: cannot remove '{_tempPath}' left by a save that was cut short ({ex.Message}).");
+        }
     }
 
     private void SetAside(Logger log, string problem)

@@ -31,9 +31,26 @@ public static class LevelScene
         for (int m = 0; m < Levels.SceneCount; m++)
         {
             int sceneNumber = m;
-            catalog.Add(Levels.ScenePrefix + sceneNumber, _ => Build(CourseLibrary.Load(sceneNumber), ControlsView.Create, SettingsView.Create));
+            catalog.Add(Levels.ScenePrefix + sceneNumber, _ => BuildOrExplain(sceneNumber, CourseLibrary.Load));
         }
         return catalog;
+    }
+
+    /// <summary>A course file that cannot be read shows a panel back to the menu instead of the level; the log says why.</summary>
+    internal static void BuildOrExplain(int sceneNumber, Func<int, Course> loadCourse)
+    {
+        Course course;
+        try
+        {
+            course = loadCourse(sceneNumber);
+        }
+        catch (Exception ex) when (ex is CourseLoadException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{Levels.ScenePrefix}{sceneNumber} cannot be played: {ex.Message}");
+            DamagedLevel_Panel.Build(sceneNumber, ex is CourseLoadException bad ? bad.File : CourseLibrary.FileName(sceneNumber));
+            return;
+        }
+        Build(course, ControlsView.Create, SettingsView.Create);
     }
 
     /// <summary>

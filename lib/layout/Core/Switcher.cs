@@ -152,7 +152,7 @@ public abstract class Switcher : Script
                 CopyStateData(OrientationChangeHandler.IsLandscape ? OrientationChangeHandler.LandscapeTabletId : OrientationChangeHandler.PortraitTabletId,
                     OrientationChangeHandler.TabletId);
                 break;
-            // Between the two-class sets nothing carries over: they describe different distinctions.
+                // Between the two-class sets nothing carries over: they describe different distinctions.
         }
         OrientationChangeHandler.LastChoice = statesSet;
         previousStatesSet = statesSet;

@@ -80,6 +80,8 @@ internal static class LayoutFile
     public static (JsonDocument Document, IReadOnlyList<SavedSwitcher> Entries) Read(byte[] bytes, string sceneName)
     {
         if (bytes.Length > MaxBytes) throw new LayoutFormatException($"the file is {bytes.Length} bytes long, more than the {MaxBytes} a layout data file may have");
+        // The parser accepts bad UTF-8 inside strings and fails only when a string is read, with another exception.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new LayoutFormatException("the file is not readable JSON (it is not valid UTF-8 text)");
         JsonDocument document;
         try
         {

@@ -25,13 +25,15 @@ public static class AnalyticsVerbs
             string? key = args.Count == 3 ? args.Text(1) : null;
             string? value = args.Count == 3 ? args.Text(2) : null;
             return run => ExpectEvent(run, name, key, value);
-        }) { RunStarting = MarkStart });
+        })
+        { RunStarting = MarkStart });
 
         registry.Add(new ScenarioVerb("expect-no-event", "expect-no-event NAME", ArgumentRule.Exactly(1), args =>
         {
             string name = args.Text(0);
             return run => ExpectNoEvent(run, name);
-        }) { RunStarting = MarkStart });
+        })
+        { RunStarting = MarkStart });
         return registry;
     }
 

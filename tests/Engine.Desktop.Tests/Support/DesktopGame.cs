@@ -7,7 +7,8 @@ namespace Engine.Desktop.Tests.Support;
 
 /// <summary>
 /// A real desktop host with a window and a throw-away data directory, for one test. Frames run as fast as the
-/// machine allows (no frame-rate wait, no vsync). Without a display, construction fails with the reason.
+/// machine allows (no frame-rate wait, no vsync). Without a display (none set, and no Xvfb to start one, or
+/// CI=true, which never skips), construction fails with the reason.
 /// </summary>
 internal sealed class DesktopGame : IDisposable
 {

@@ -4,15 +4,10 @@ namespace Engine.Desktop.Tests.Support;
 
 internal static class TestFonts
 {
-    /// <summary>Installed on the test machines by .ci/run (fonts-dejavu-core).</summary>
-    public const string DejaVuSansPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    /// <summary>The game's own copy, linked into the test output.</summary>
+    public static readonly string DejaVuSansPath = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
 
-    public static byte[] DejaVuSansBytes()
-    {
-        if (!File.Exists(DejaVuSansPath))
-            throw new Xunit.Sdk.XunitException($"{DejaVuSansPath} is missing; install fonts-dejavu-core (.ci/run does).");
-        return File.ReadAllBytes(DejaVuSansPath);
-    }
+    public static byte[] DejaVuSansBytes() => File.ReadAllBytes(DejaVuSansPath);
 
     public static Font DejaVuSans() => Font.FromData("DejaVu Sans", DejaVuSansBytes());
 }

@@ -7,7 +7,7 @@ namespace Engine.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class DesktopSmokeTests
 {
-    [Fact]
+    [WindowFact]
     public void Sample_scene_renders_sky_boxes_and_panel_into_the_screenshot()
     {
         var font = TestFonts.DejaVuSans();
@@ -34,7 +34,7 @@ public sealed class DesktopSmokeTests
         Assert.True(red.R > red.G * 1.8f && red.R > red.B * 1.8f, $"The red box's front should show red where the camera projects it, saw {red}.");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]

@@ -12,7 +12,7 @@ public sealed class DrawListTests
     private static readonly Color BottomLeft = Color.FromBytes(20, 20, 250);
     private static readonly Color BottomRight = Color.FromBytes(250, 250, 20);
 
-    [Fact]
+    [WindowFact]
     public void Textured_quads_show_the_image_upright_and_follow_pixel_changes()
     {
         using var game = new DesktopGame();
@@ -36,7 +36,7 @@ public sealed class DrawListTests
         Assert.Equal(1, game.Host.Renderer!.Textures.Count);
     }
 
-    [Fact]
+    [WindowFact]
     public void Mirrored_quads_are_drawn_with_the_image_flipped()
     {
         using var game = new DesktopGame();
@@ -51,7 +51,7 @@ public sealed class DrawListTests
         Pixels.AssertNear(TopLeft, shot.GetPixel(250, 150), "right half shows the image's left texel");
     }
 
-    [Fact]
+    [WindowFact]
     public void Clip_rectangles_cut_quads_and_text_to_their_box()
     {
         using var game = new DesktopGame();
@@ -70,7 +70,7 @@ public sealed class DrawListTests
         Assert.Equal(0, Pixels.CountBrighterThan(shot, new Vector4(102, 402, 296, 56), 0.5f));
     }
 
-    [Fact]
+    [WindowFact]
     public void Text_in_a_font_that_is_not_a_font_falls_back_to_the_built_in_one_and_says_so()
     {
         using var game = new DesktopGame();
@@ -82,7 +82,7 @@ public sealed class DrawListTests
         Assert.True(game.LogCapture.Contains("cannot be used", Engine.Core.LogLevel.Warning));
     }
 
-    [Fact]
+    [WindowFact]
     public void Each_font_size_is_rasterised_once_and_reused()
     {
         using var game = new DesktopGame();
@@ -95,5 +95,39 @@ public sealed class DrawListTests
         });
         game.Frames(3);
         Assert.Equal(2, game.Host.Renderer!.Fonts.Count);
+    }
+    [WindowTheory]
+    [InlineData("AVAVAVAVAV")]
+    [InlineData("To To To To")]
+    [InlineData("Lesson 1: Parking")]
+    public void Text_is_drawn_as_wide_as_layout_measures_it_kerned_pairs_included(string text)
+    {
+        using var game = new DesktopGame();
+        var font = TestFonts.DejaVuSans();
+        const float size = 64;
+        float measured = font.MeasureWidth(text, size);
+        // The same bar twice: after the text on one line, and alone where layout says the text ends on the next.
+        game.PaintEachFrame(gui =>
+        {
+            gui.AddText(new Vector2(40, 100), text + "|", font, size, Color.White);
+            gui.AddText(new Vector2(40 + measured, 300), "|", font, size, Color.White);
+        });
+        game.Frames(2);
+        var shot = game.Capture().Texture!;
+
+        // The bar's ink starts a few pixels after its origin, past the last letter's ink.
+        int afterText = FirstLitColumn(shot, 40 + measured + 2, 130, 160);
+        int whereMeasured = FirstLitColumn(shot, 40 + measured + 2, 330, 360);
+        Assert.True(Math.Abs(afterText - whereMeasured) <= 1,
+            $"The bar after \"{text}\" starts at x = {afterText}; layout puts the end of the text at {40 + measured:0.0}, where the bar alone starts at {whereMeasured}.");
+    }
+
+    /// <summary>The leftmost column from <paramref name="fromX"/> with a bright pixel between rows top and bottom.</summary>
+    private static int FirstLitColumn(Texture2D shot, float fromX, int top, int bottom)
+    {
+        for (int x = (int)fromX; x < shot.Width; x++)
+            for (int y = top; y < bottom; y++)
+                if (Pixels.Luminance(shot.GetPixel(x, y)) > 0.5f) return x;
+        return -1;
     }
 }

@@ -7,7 +7,7 @@ namespace Engine.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class ScreenshotVerbTests
 {
-    [Fact]
+    [WindowFact]
     public void Screenshot_verb_saves_the_window_as_a_png()
     {
         var font = TestFonts.DejaVuSans();

@@ -10,7 +10,7 @@ namespace Engine.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowBehaviourTests
 {
-    [Fact]
+    [WindowFact]
     public void Resizing_the_window_updates_the_screen_and_its_orientation()
     {
         using var game = new DesktopGame();
@@ -27,7 +27,7 @@ public sealed class WindowBehaviourTests
         Assert.Equal(700, game.Capture().Texture!.Height);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_simulated_device_keeps_its_density_through_window_resizes()
     {
         using var game = new DesktopGame(screen: new ScreenProfile(540, 960, 210f));
@@ -40,7 +40,7 @@ public sealed class WindowBehaviourTests
         Assert.Equal((960, 540, 210f), (game.Context.Screen.Profile.Width, game.Context.Screen.Profile.Height, game.Context.Screen.Profile.Dpi));
     }
 
-    [Fact]
+    [WindowFact]
     public void Injected_input_reaches_the_game_through_the_window_host()
     {
         using var game = new DesktopGame();
@@ -74,7 +74,7 @@ public sealed class WindowBehaviourTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Meshes_upload_once_per_identity_and_again_after_a_change()
     {
         var mesh = PrimitiveMeshes.Box(Vector3.One);

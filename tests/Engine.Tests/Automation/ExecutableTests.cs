@@ -46,6 +46,24 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(message, exitCode == 0 ? output : errors);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--verbose", true)]
+    public void The_console_shows_info_lines_only_when_asked_and_the_log_file_keeps_them(string verbose, bool infoOnConsole)
+    {
+        File.WriteAllText(Path.Combine(_folder, "scenario.txt"), "wait 3.5\nexpect-scene Splash\n");
+
+        var (code, output, errors) = RunExecutable($"--headless --offline {verbose} --script scenario.txt --data-dir data");
+
+        Assert.True(code == 0, $"exit code {code}\nstdout:\n{output}\nstderr:\n{errors}");
+        Assert.Equal(infoOnConsole, output.Contains("[info] Scene loaded: Splash", StringComparison.Ordinal));
+        if (!infoOnConsole) Assert.DoesNotContain("[info]", output + errors, StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(_folder, "data", "log.txt"));
+        Assert.Contains("[info] Scene loaded: Splash", log, StringComparison.Ordinal);
+        Assert.Contains("[info] Build settings: ad key 0a******,", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[debug]", log, StringComparison.Ordinal);
+    }
+
     private (int Code, string Output, string Errors) RunExecutable(string arguments)
     {
         var start = new ProcessStartInfo(DotnetHost(), $"\"{ExecutablePath()}\" {arguments}")

@@ -20,7 +20,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
         output.WriteLine($"seed {seed}");
         var random = new Random(seed);
         using var dir = new TempDirectory();
-        int previous = 0;
+        int previous = 0, interrupted = 0;
 
         for (int round = 0; round < Kills; round++)
         {
@@ -30,9 +30,13 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
             using (JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, "prefs.json")))) { }
             Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.unreadable-*"));
 
+            bool leftTemporary = File.Exists(Path.Combine(dir.Path, "prefs.json.tmp"));
+            if (leftTemporary) interrupted++;
             using var game = new TestGame(dataDirectory: dir.Path);
             var prefs = game.Context.Prefs;
             int counter = prefs.GetInt("counter");
+            // The start removes what a save cut short left behind, and only that.
+            Assert.Equal(["log.txt", "prefs.json"], Directory.GetFiles(dir.Path).Select(f => Path.GetFileName(f)).Where(f => f != "analytics.jsonl").Order());
             Assert.True(counter >= reported, $"counter {counter} lost a finished frame ({where})");
             Assert.True(counter >= previous, $"counter {counter} went back from {previous} ({where})");
             // All keys of one frame land together.
@@ -42,6 +46,6 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
             Assert.DoesNotContain(game.LogCapture.Lines, l => l.Level != LogLevel.Info);
             previous = counter;
         }
-        output.WriteLine($"counter after {Kills} kills: {previous}");
+        output.WriteLine($"counter after {Kills} kills: {previous}; {interrupted} kills cut a save short and left its temporary file");
     }
 }

@@ -176,6 +176,26 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_start_removes_the_temporary_file_of_a_save_cut_short_and_no_other_file()
+    {
+        using (var first = new TestGame(dataDirectory: _dir.Path))
+        {
+            first.Context.Prefs.SetInt("kept", 7);
+            first.Frames(1);
+        }
+        string[] others = ["prefs.json.tmp.bak", "prefs.json.unreadable-20260101T000000Z", "notes.tmp", "analytics.jsonl.tmp"];
+        foreach (var name in others) File.WriteAllText(Path.Combine(_dir.Path, name), "someone else's");
+        File.WriteAllText(Path.Combine(_dir.Path, "prefs.json.tmp"), "{\"version\": 1, \"valu");
+
+        using var game = new TestGame(dataDirectory: _dir.Path);
+
+        Assert.Equal(7, game.Context.Prefs.GetInt("kept"));
+        Assert.False(File.Exists(Path.Combine(_dir.Path, "prefs.json.tmp")));
+        Assert.All(others, name => Assert.True(File.Exists(Path.Combine(_dir.Path, name)), name));
+        Assert.Contains("prefs.json.tmp", Assert.Single(game.LogCapture.Lines, l => l.Text.StartsWith("Preferences: removed", StringComparison.Ordinal)).Text);
+    }
+
+    [Fact]
     public void Writes_after_the_last_frame_are_saved_at_shut_down()
     {
         using (Open()) Prefs.SetInt("late", 1);

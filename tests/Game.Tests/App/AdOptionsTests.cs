@@ -2,6 +2,7 @@ using Ads;
 using DrivingSchool;
 using DrivingSchool.Common;
 using DrivingSchool.Settings;
+using Engine.Core;
 using Engine.Tests.Support;
 
 namespace Game.Tests.App;
@@ -61,6 +62,7 @@ public sealed class AdOptionsTests
 
         Assert.Equal(fills ? (1, 0) : (0, 1), (ready, failed));
         Assert.DoesNotContain(game.LogCapture.Lines, line => line.Text.Contains(settings.AdAppKey, StringComparison.Ordinal));
-        Assert.Contains(game.LogCapture.Lines, line => line.Text.StartsWith("Build settings: BuildSettings { AdAppKey = 0a******,", StringComparison.Ordinal));
+        Assert.Contains(game.LogCapture.Lines, line => line.Level == LogLevel.Info && line.Text.StartsWith("Build settings: ad key 0a******,", StringComparison.Ordinal));
+        Assert.Contains(game.LogCapture.Lines, line => line.Level == LogLevel.Debug && line.Text.StartsWith("Build settings: BuildSettings { AdAppKey = 0a******,", StringComparison.Ordinal));
     }
 }

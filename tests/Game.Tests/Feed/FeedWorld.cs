@@ -7,8 +7,8 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tests.Support;
 using Engine.UI;
-using Gdd.Tests.Support;
 using Game.Model;
+using Gdd.Tests.Support;
 
 namespace Game.Tests.Feed;
 

@@ -1,5 +1,5 @@
-using Gdd.Tests.Support;
 using Game.Model;
+using Gdd.Tests.Support;
 using Vornik.Gdd;
 
 namespace Game.Tests.Feed;

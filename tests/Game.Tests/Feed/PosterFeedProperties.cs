@@ -1,7 +1,7 @@
 using CsCheck;
-using Xunit.Abstractions;
 using DrivingSchool.Services;
 using Gdd.Tests.Support;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Feed;
 

@@ -13,18 +13,18 @@ internal static class CourseFixture
 
     public static Course Straight(IReadOnlyList<Obstacle>? obstacles = null, IReadOnlyList<Mover>? movers = null, IReadOnlyList<PathPoint>? path = null,
         float finishAt = RunLength, IReadOnlyList<Checkpoint>? checkpoints = null) => new()
-    {
-        Scene = "Level_0",
-        Title = "Fixture",
-        Difficulty = 1,
-        Spawn = new Pose(new Vector3(0f, 0f, -CourseVehicle.RearAxleToCentre), 0f),
-        Obstacles = obstacles ?? Lane(),
-        Movers = movers ?? [],
-        Decorations = [new Decoration(DecorationKind.Road, new Pose(new Vector3(0f, 0f, -10f), 0f), new Vector2(8f, 30f))],
-        Finishes = [new FinishVolume(new Pose(new Vector3(0f, 0f, -finishAt - CourseVehicle.RearAxleToCentre), 0f), new Vector3(3f, 2f, 6f))],
-        Checkpoints = checkpoints ?? [],
-        Path = path ?? StraightPath(),
-    };
+        {
+            Scene = "Level_0",
+            Title = "Fixture",
+            Difficulty = 1,
+            Spawn = new Pose(new Vector3(0f, 0f, -CourseVehicle.RearAxleToCentre), 0f),
+            Obstacles = obstacles ?? Lane(),
+            Movers = movers ?? [],
+            Decorations = [new Decoration(DecorationKind.Road, new Pose(new Vector3(0f, 0f, -10f), 0f), new Vector2(8f, 30f))],
+            Finishes = [new FinishVolume(new Pose(new Vector3(0f, 0f, -finishAt - CourseVehicle.RearAxleToCentre), 0f), new Vector3(3f, 2f, 6f))],
+            Checkpoints = checkpoints ?? [],
+            Path = path ?? StraightPath(),
+        };
 
     /// <summary>Rear-axle points every metre; speed ramps 0 → 4 m/s and back to 0 at the end.</summary>
     public static PathPoint[] StraightPath(Gear gear = Gear.Forward)

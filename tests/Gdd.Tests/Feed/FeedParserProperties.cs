@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Text;
 using System.Xml;
 using CsCheck;
-using Xunit.Abstractions;
 using Gdd.Tests.Support;
 using Vornik.Gdd;
+using Xunit.Abstractions;
 
 namespace Gdd.Tests.Feed;
 

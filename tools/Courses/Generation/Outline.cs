@@ -40,14 +40,14 @@ internal static class Outline
     {
         var sides = new List<Side>();
         for (int j = 0; j < grid.Height; j++)
-        for (int i = 0; i < grid.Width; i++)
-        {
-            if (grid[i, j] != RouteCell.Route) continue;
-            Add(grid, sides, i, j - 1, i, j, i + 1, j);
-            Add(grid, sides, i + 1, j, i + 1, j, i + 1, j + 1);
-            Add(grid, sides, i, j + 1, i + 1, j + 1, i, j + 1);
-            Add(grid, sides, i - 1, j, i, j + 1, i, j);
-        }
+            for (int i = 0; i < grid.Width; i++)
+            {
+                if (grid[i, j] != RouteCell.Route) continue;
+                Add(grid, sides, i, j - 1, i, j, i + 1, j);
+                Add(grid, sides, i + 1, j, i + 1, j, i + 1, j + 1);
+                Add(grid, sides, i, j + 1, i + 1, j + 1, i, j + 1);
+                Add(grid, sides, i - 1, j, i, j + 1, i, j);
+            }
         return sides;
     }
 

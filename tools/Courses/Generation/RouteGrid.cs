@@ -60,8 +60,8 @@ internal sealed class RouteGrid
         int j0 = Math.Max(0, (int)MathF.Floor((rect.Centre.Y - r - Origin.Y) / CellSize));
         int j1 = Math.Min(Height - 1, (int)MathF.Ceiling((rect.Centre.Y + r - Origin.Y) / CellSize));
         for (int j = j0; j <= j1; j++)
-        for (int i = i0; i <= i1; i++)
-            if (rect.DistanceTo(Centre(i, j)) == 0f) visit(i, j);
+            for (int i = i0; i <= i1; i++)
+                if (rect.DistanceTo(Centre(i, j)) == 0f) visit(i, j);
     }
 
     /// <summary>Calls <paramref name="visit"/> for every cell whose centre lies inside the triangle a, b, c.</summary>
@@ -75,13 +75,13 @@ internal sealed class RouteGrid
         int j1 = Math.Min(Height - 1, (int)MathF.Ceiling((max.Y - Origin.Y) / CellSize));
         static float Cross(Vector2 o, Vector2 p, Vector2 q) => (p.X - o.X) * (q.Y - o.Y) - (p.Y - o.Y) * (q.X - o.X);
         for (int j = j0; j <= j1; j++)
-        for (int i = i0; i <= i1; i++)
-        {
-            var p = Centre(i, j);
-            float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
-            bool negative = d1 < 0f || d2 < 0f || d3 < 0f, positive = d1 > 0f || d2 > 0f || d3 > 0f;
-            if (!(negative && positive)) visit(i, j);
-        }
+            for (int i = i0; i <= i1; i++)
+            {
+                var p = Centre(i, j);
+                float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
+                bool negative = d1 < 0f || d2 < 0f || d3 < 0f, positive = d1 > 0f || d2 > 0f || d3 > 0f;
+                if (!(negative && positive)) visit(i, j);
+            }
     }
 
     /// <summary>

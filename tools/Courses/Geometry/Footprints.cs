@@ -59,14 +59,14 @@ internal static class Footprints
             float x0 = -size.X / 2f + size.X * i / slices, x1 = -size.X / 2f + size.X * (i + 1) / slices;
             float minHeight = float.MaxValue, minAlong = float.MaxValue, maxAlong = float.MinValue;
             foreach (float x in new[] { x0, x1 })
-            foreach (float y in new[] { 0f, size.Y })
-            {
-                float dx = x - hinge.X, dy = y - hinge.Y;
-                minHeight = MathF.Min(minHeight, hingeHeight + dx * sin + dy * cos);
-                float along = dx * cos - dy * sin;
-                minAlong = MathF.Min(minAlong, along);
-                maxAlong = MathF.Max(maxAlong, along);
-            }
+                foreach (float y in new[] { 0f, size.Y })
+                {
+                    float dx = x - hinge.X, dy = y - hinge.Y;
+                    minHeight = MathF.Min(minHeight, hingeHeight + dx * sin + dy * cos);
+                    float along = dx * cos - dy * sin;
+                    minAlong = MathF.Min(minAlong, along);
+                    maxAlong = MathF.Max(maxAlong, along);
+                }
             if (minHeight >= CourseVehicle.ClearanceHeight) continue;
             lowest = MathF.Min(lowest, minAlong);
             highest = MathF.Max(highest, maxAlong);

@@ -77,13 +77,13 @@ internal sealed class CarSearch
         _startYaw = startYaw;
         for (int h = 0; h < _halfYaws.Length; h++) _halfYaws[h] = startYaw + h * BinAngle / 2f;
         for (int b = 0; b < HeadingBins; b++)
-        for (int s = 0; s < Turns.Length; s++)
-        for (int g = 0; g < 2; g++)
-        {
-            float direction = g == 0 ? 1f : -1f, curvature = Turns[s] * BinAngle / Step;
-            _midShift[b, s, g] = Arc(Vector2.Zero, YawOf(b), curvature, direction * Step / 2f).RearAxle;
-            _endShift[b, s, g] = Arc(Vector2.Zero, YawOf(b), curvature, direction * Step).RearAxle;
-        }
+            for (int s = 0; s < Turns.Length; s++)
+                for (int g = 0; g < 2; g++)
+                {
+                    float direction = g == 0 ? 1f : -1f, curvature = Turns[s] * BinAngle / Step;
+                    _midShift[b, s, g] = Arc(Vector2.Zero, YawOf(b), curvature, direction * Step / 2f).RearAxle;
+                    _endShift[b, s, g] = Arc(Vector2.Zero, YawOf(b), curvature, direction * Step).RearAxle;
+                }
     }
 
     private float YawOf(int bin) => _startYaw + bin * BinAngle;
@@ -110,34 +110,34 @@ internal sealed class CarSearch
             if (index > 0 && rules.Goal(Footprints.Car(node.RearAxle, yaw, 0f), yaw, node.Stage))
                 return new SearchResult(Trace(nodes, index), node.Cost);
             foreach (var gear in rules.Gears)
-            for (int steer = 0; steer < Turns.Length; steer++)
-            {
-                int g = gear == Gear.Forward ? 0 : 1, turn = g == 0 ? Turns[steer] : -Turns[steer];
-                int endBin = ((node.Bin + turn) % HeadingBins + HeadingBins) % HeadingBins;
-                float midYaw = _halfYaws[((2 * node.Bin + turn) % (2 * HeadingBins) + 2 * HeadingBins) % (2 * HeadingBins)], endYaw = YawOf(endBin);
-                var midAxle = node.RearAxle + _midShift[node.Bin, steer, g];
-                var endAxle = node.RearAxle + _endShift[node.Bin, steer, g];
-                // Without stages the pose's key is known before the costly checks; with them it may still move on a stage.
-                long next = Key(endAxle, endBin, node.Stage);
-                if (rules.Stages.Count == 0 && closed.Contains(next)) continue;
-                if (!_space.Fits(endAxle, endYaw) || !_space.Fits(midAxle, midYaw)) continue;
-                var midBody = Footprints.Car(midAxle, midYaw, 0f);
-                var endBody = Footprints.Car(endAxle, endYaw, 0f);
-                if (avoid is { } a && (Counts(a, midBody, midYaw) || Counts(a, endBody, endYaw))) continue;
-                int stage = Advance(rules.Stages, Advance(rules.Stages, node.Stage, midBody, midYaw), endBody, endYaw);
-                if (stage != node.Stage) next = Key(endAxle, endBin, stage);
-                if (closed.Contains(next)) continue;
-                int cell = _space.CellOf(endBody.Centre);
-                float h = cell < 0 ? float.PositiveInfinity : rules.Heuristic[cell];
-                if (float.IsPositiveInfinity(h)) continue;
-                float cost = node.Cost + Step * (g == 0 ? 1f : ReverseFactor)
-                    + (index > 0 && gear != node.Gear ? GearChangeCost : 0f)
-                    + SteerChangeCost * Math.Abs(steer - node.Steer);
-                if (best.TryGetValue(next, out float known) && known <= cost) continue;
-                best[next] = cost;
-                nodes.Add(new Node(endAxle, endBin, cost, index, gear, steer, stage));
-                open.Enqueue(nodes.Count - 1, cost + Greed * h);
-            }
+                for (int steer = 0; steer < Turns.Length; steer++)
+                {
+                    int g = gear == Gear.Forward ? 0 : 1, turn = g == 0 ? Turns[steer] : -Turns[steer];
+                    int endBin = ((node.Bin + turn) % HeadingBins + HeadingBins) % HeadingBins;
+                    float midYaw = _halfYaws[((2 * node.Bin + turn) % (2 * HeadingBins) + 2 * HeadingBins) % (2 * HeadingBins)], endYaw = YawOf(endBin);
+                    var midAxle = node.RearAxle + _midShift[node.Bin, steer, g];
+                    var endAxle = node.RearAxle + _endShift[node.Bin, steer, g];
+                    // Without stages the pose's key is known before the costly checks; with them it may still move on a stage.
+                    long next = Key(endAxle, endBin, node.Stage);
+                    if (rules.Stages.Count == 0 && closed.Contains(next)) continue;
+                    if (!_space.Fits(endAxle, endYaw) || !_space.Fits(midAxle, midYaw)) continue;
+                    var midBody = Footprints.Car(midAxle, midYaw, 0f);
+                    var endBody = Footprints.Car(endAxle, endYaw, 0f);
+                    if (avoid is { } a && (Counts(a, midBody, midYaw) || Counts(a, endBody, endYaw))) continue;
+                    int stage = Advance(rules.Stages, Advance(rules.Stages, node.Stage, midBody, midYaw), endBody, endYaw);
+                    if (stage != node.Stage) next = Key(endAxle, endBin, stage);
+                    if (closed.Contains(next)) continue;
+                    int cell = _space.CellOf(endBody.Centre);
+                    float h = cell < 0 ? float.PositiveInfinity : rules.Heuristic[cell];
+                    if (float.IsPositiveInfinity(h)) continue;
+                    float cost = node.Cost + Step * (g == 0 ? 1f : ReverseFactor)
+                        + (index > 0 && gear != node.Gear ? GearChangeCost : 0f)
+                        + SteerChangeCost * Math.Abs(steer - node.Steer);
+                    if (best.TryGetValue(next, out float known) && known <= cost) continue;
+                    best[next] = cost;
+                    nodes.Add(new Node(endAxle, endBin, cost, index, gear, steer, stage));
+                    open.Enqueue(nodes.Count - 1, cost + Greed * h);
+                }
         }
         return new SearchResult(null, 0f);
     }

@@ -43,11 +43,11 @@ internal sealed class FreeSpace
         {
             var (i0, j0, i1, j1) = CellsAround(solid.Centre, solid.BoundingRadius + reach);
             for (int j = j0; j <= j1; j++)
-            for (int i = i0; i <= i1; i++)
-            {
-                int k = j * Width + i;
-                _clearance[k] = MathF.Min(_clearance[k], solid.DistanceTo(Centre(i, j)));
-            }
+                for (int i = i0; i <= i1; i++)
+                {
+                    int k = j * Width + i;
+                    _clearance[k] = MathF.Min(_clearance[k], solid.DistanceTo(Centre(i, j)));
+                }
         }
 
         _bucketsWide = (int)MathF.Ceiling(Width * CellSize / BucketSize);
@@ -61,11 +61,11 @@ internal sealed class FreeSpace
             int bi0 = Math.Max(0, (int)((solid.Centre.X - r - Origin.X) / BucketSize)), bi1 = Math.Min(_bucketsWide - 1, (int)((solid.Centre.X + r - Origin.X) / BucketSize));
             int bj0 = Math.Max(0, (int)((solid.Centre.Y - r - Origin.Y) / BucketSize)), bj1 = Math.Min(_bucketsHigh - 1, (int)((solid.Centre.Y + r - Origin.Y) / BucketSize));
             for (int bj = bj0; bj <= bj1; bj++)
-            for (int bi = bi0; bi <= bi1; bi++)
-            {
-                var centre = Origin + new Vector2((bi + 0.5f) * BucketSize, (bj + 0.5f) * BucketSize);
-                if (Vector2.Distance(centre, solid.Centre) < r) near[bj * _bucketsWide + bi].Add(s);
-            }
+                for (int bi = bi0; bi <= bi1; bi++)
+                {
+                    var centre = Origin + new Vector2((bi + 0.5f) * BucketSize, (bj + 0.5f) * BucketSize);
+                    if (Vector2.Distance(centre, solid.Centre) < r) near[bj * _bucketsWide + bi].Add(s);
+                }
         }
         _near = near.Select(l => l.ToArray()).ToArray();
     }
@@ -131,13 +131,13 @@ internal sealed class FreeSpace
         {
             var (i0, j0, i1, j1) = CellsAround(goal.Centre, goal.BoundingRadius);
             for (int j = j0; j <= j1; j++)
-            for (int i = i0; i <= i1; i++)
-            {
-                int k = j * Width + i;
-                if (goal.DistanceTo(Centre(i, j)) > 0f || !Open(k) || distance[k] == 0f) continue;
-                distance[k] = 0f;
-                queue.Enqueue(k, 0f);
-            }
+                for (int i = i0; i <= i1; i++)
+                {
+                    int k = j * Width + i;
+                    if (goal.DistanceTo(Centre(i, j)) > 0f || !Open(k) || distance[k] == 0f) continue;
+                    distance[k] = 0f;
+                    queue.Enqueue(k, 0f);
+                }
         }
         ReadOnlySpan<(int Di, int Dj, float Cost)> steps =
         [

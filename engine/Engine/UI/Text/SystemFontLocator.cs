@@ -4,7 +4,8 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// Finds the font that text uses when none is set: DejaVu Sans at its usual paths, else DejaVuSans.ttf anywhere
+/// Finds the font that text uses when none is set: the DejaVu Sans the game ships in "fonts" beside the program,
+/// so text looks the same on every system; failing that, DejaVu Sans at its usual paths, else DejaVuSans.ttf anywhere
 /// in the font folders, else the first usable .ttf there (in ordinal path order, so every run picks the same),
 /// else <see cref="Font.BuiltIn"/> with one warning. The search runs once, on first use, and is thread-safe.
 /// Style faces (bold, italic) come from <see cref="Font.WithStyle"/> beside the file found.
@@ -84,6 +85,7 @@ internal sealed class SystemFontLocator
         string windows = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
         var files = new List<string>
         {
+            Path.Combine(AppContext.BaseDirectory, "fonts", PreferredFileName),
             "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
             "/usr/share/fonts/TTF/DejaVuSans.ttf",
             "/usr/share/fonts/dejavu/DejaVuSans.ttf",

@@ -44,6 +44,13 @@ public sealed class SystemFontLocatorTests : IDisposable
     }
 
     [Fact]
+    public void The_font_shipped_beside_the_program_comes_before_any_the_system_has()
+    {
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"), SystemFontLocator.Shared.Regular.SourcePath);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"), SystemFontLocator.Shared.Regular.WithStyle(FontStyle.Bold).SourcePath);
+    }
+
+    [Fact]
     public void Fonts_load_once_per_path_and_bad_files_are_reported_with_their_path()
     {
         Assert.Same(Font.Load(TestFonts.DejaVuPath), Font.Load(TestFonts.DejaVuPath));

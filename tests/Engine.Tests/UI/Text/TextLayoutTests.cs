@@ -178,12 +178,31 @@ public class TextLayoutTests
     [Fact]
     public void Bold_and_italic_use_the_family_files_beside_the_regular_one()
     {
-        var font = TestFonts.DejaVu();
-        var layout = TextLayouter.Layout("n<b>b</b><i>i</i><b><i>x</i></b>", Settings(font: font), new Vector2(500, 100));
-        var files = layout.Lines[0].Segments.Select(s => Path.GetFileName(s.Font.SourcePath) ?? "").ToArray();
-        Assert.Equal(["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"], files);
+        // The shipped folder holds regular and bold only; a family folder with all four faces is made from copies.
+        string family = Path.Combine(Path.GetTempPath(), "ds-font-family-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(family);
+        try
+        {
+            foreach (var face in new[] { "DejaVuSans", "DejaVuSans-Bold", "DejaVuSans-Oblique", "DejaVuSans-BoldOblique" })
+                File.Copy(TestFonts.DejaVuPath, Path.Combine(family, face + ".ttf"));
+            var font = Font.Load(Path.Combine(family, "DejaVuSans.ttf"));
+            Assert.Equal(["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf"], FacesOf(font));
 
-        var bold = TextLayouter.Layout("n", Settings(font: font, style: FontStyle.Bold), new Vector2(500, 100));
-        Assert.Equal("DejaVuSans-Bold.ttf", Path.GetFileName(bold.Lines[0].Segments[0].Font.SourcePath));
+            var bold = TextLayouter.Layout("n", Settings(font: font, style: FontStyle.Bold), new Vector2(500, 100));
+            Assert.Equal("DejaVuSans-Bold.ttf", Path.GetFileName(bold.Lines[0].Segments[0].Font.SourcePath));
+        }
+        finally
+        {
+            Directory.Delete(family, recursive: true);
+        }
+
+        // Without italic faces, italic keeps the regular face and bold italic the bold one.
+        Assert.Equal(["DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf"], FacesOf(TestFonts.DejaVu()));
+    }
+
+    private static string[] FacesOf(Font font)
+    {
+        var layout = TextLayouter.Layout("n<b>b</b><i>i</i><b><i>x</i></b>", Settings(font: font), new Vector2(500, 100));
+        return layout.Lines[0].Segments.Select(s => Path.GetFileName(s.Font.SourcePath) ?? "").ToArray();
     }
 }
