@@ -9,13 +9,13 @@ namespace DrivingSchool.Flow;
 /// </summary>
 public sealed class Level_Complete : Script
 {
-    /// <summary>The completed level n, read from "CurrentLevel" when the panel starts.</summary>
+    /// <summary>The completed level n, read from "CurrentLevel" (brought into range) when the panel starts.</summary>
     public int currentLevel;
 
     /// <summary>Opens level n + 1, and after the last level of regions 1..5 the next region; level 299 writes nothing.</summary>
     protected override void OnStart()
     {
-        currentLevel = Progress.CurrentLevel;
+        currentLevel = Levels.Nearest(Progress.CurrentLevel);
         Progress.ApplyCompletion(currentLevel);
     }
 
