@@ -67,9 +67,17 @@ public sealed partial class AdService
         yield return null;
     }
 
-    /// <summary>The poster feed: one GET of <see cref="base_urlget"/>, read as "image link, store link, app name".</summary>
+    /// <summary>
+    /// The poster feed: one GET of <see cref="base_urlget"/>, read as "image link, store link, app name". A build
+    /// without the address asks nobody and goes on as after a failed request.
+    /// </summary>
     private IEnumerator GetAllData()
     {
+        if (base_urlget.Length == 0)
+        {
+            Log.Info("The poster feed is off (posterFeedAddress is empty): no poster this run.");
+            yield break;
+        }
         var request = WebRequest.Get(base_urlget);
         request.MaxBodyBytes = MaxPosterFeedBytes;
         yield return request.Send();
@@ -114,8 +122,8 @@ public sealed partial class AdService
 
     /// <summary>
     /// Refreshes the more-games list from the workbook, then starts a pick. Runs 1 s after the start-up gate opens;
-    /// offline it changes nothing and the list keeps what the asset was saved with. The sync blocks the game thread
-    /// by design, bounded by the reader's timeouts (3 s per request, 6 s for the whole sync).
+    /// offline, or in a build without the workbook's address, it changes nothing and the list keeps what the asset was
+    /// saved with. The sync blocks the game thread by design, bounded by the reader's timeouts (3 s per request, 6 s for the whole sync).
     /// </summary>
     private IEnumerator GetMarketingData()
     {
@@ -126,8 +134,9 @@ public sealed partial class AdService
             Log.Warning("The ad service has no more-games list (gameURL); nothing to refresh.");
             yield break;
         }
-        var options = WorkbookAddress.ToOptions(BuildSettings.Current.WorkbookFeedAddress, out string problem);
-        if (options is null) Log.Warning($"The more-games list is not refreshed: workbookFeedAddress {problem}.");
+        string address = BuildSettings.Current.WorkbookFeedAddress;
+        if (address.Length == 0) Log.Info("The more-games list is not refreshed: the workbook feed is off (workbookFeedAddress is empty).");
+        else if (WorkbookAddress.ToOptions(address, out string problem) is not { } options) Log.Warning($"The more-games list is not refreshed: workbookFeedAddress {problem}.");
         else API.Sync(gameURL, options);
         GetMarketingGame();
     }

@@ -23,7 +23,8 @@ public sealed class FeedWorld : IDisposable
     public const string OwnStoreLink = "https://play.example/store/apps/details?id=com.drivingschool.game";
     public const string PosterPath = "/poster";
 
-    public FeedWorld(bool offline = false)
+    /// <param name="feedsOff">Both feed addresses empty, as in a build that names no feed.</param>
+    public FeedWorld(bool offline = false, bool feedsOff = false)
     {
         Game = new TestGame(offline: offline);
         if (!offline) Game.Context.Application.OfflineOverride = false;
@@ -31,8 +32,8 @@ public sealed class FeedWorld : IDisposable
         BuildSettings.Configure(Game.Context, BuildSettings.Defaults with
         {
             GameStoreLink = OwnStoreLink,
-            PosterFeedAddress = Url(PosterPath),
-            WorkbookFeedAddress = Url(Workbook.WorksheetFeedPath),
+            PosterFeedAddress = feedsOff ? "" : Url(PosterPath),
+            WorkbookFeedAddress = feedsOff ? "" : Url(Workbook.WorksheetFeedPath),
         });
         var holder = new GameObject("AdService");
         Service = holder.AddComponent<AdService>();
