@@ -48,7 +48,8 @@ public sealed partial class AdService
     }
 
     /// <summary>
-    /// Picks a game and downloads its image into <see cref="randomGameTexture"/>. Picks can overlap (the start-up
+    /// Picks a game and downloads its image into <see cref="randomGameTexture"/> (a saved entry's picture is read from
+    /// the content folder instead, see <see cref="SavedPicture"/>). Picks can overlap (the start-up
     /// fetch and the menu each start one); an image that arrives after a newer pick began is dropped, so the
     /// texture always shows the game <see cref="randomGame"/> links to.
     /// </summary>
@@ -58,10 +59,22 @@ public sealed partial class AdService
         randomGame = pick;
         if (pick is not null && pick.randomImageGameUrl != "")
         {
-            var request = WebRequest.GetTexture(pick.randomImageGameUrl).Send();
-            yield return request;
-            if (request.Error != "") Log.Warning("error:" + request.Error);
-            else if (ReferenceEquals(randomGame, pick)) randomGameTexture = request.Texture;
+            Texture2D? texture;
+            string error;
+            if (SavedPicture.PathOf(pick.randomImageGameUrl) is { } file)
+            {
+                var load = Task.Run(() => SavedPicture.Load(file));
+                while (!load.IsCompleted) yield return null;
+                (texture, error) = load.Result;
+            }
+            else
+            {
+                var request = WebRequest.GetTexture(pick.randomImageGameUrl).Send();
+                yield return request;
+                (texture, error) = (request.Texture, request.Error);
+            }
+            if (error != "") Log.Warning("error:" + error);
+            else if (ReferenceEquals(randomGame, pick)) randomGameTexture = texture;
             yield return null;
         }
         yield return null;
