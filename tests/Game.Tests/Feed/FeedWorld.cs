@@ -24,9 +24,10 @@ public sealed class FeedWorld : IDisposable
     public const string PosterPath = "/poster";
 
     /// <param name="feedsOff">Both feed addresses empty, as in a build that names no feed.</param>
-    public FeedWorld(bool offline = false, bool feedsOff = false)
+    /// <param name="scenes">Scenes the world can load, such as the game's own; none by default.</param>
+    public FeedWorld(bool offline = false, bool feedsOff = false, Action<SceneCatalog>? scenes = null)
     {
-        Game = new TestGame(offline: offline);
+        Game = new TestGame(scenes: scenes, offline: offline);
         if (!offline) Game.Context.Application.OfflineOverride = false;
         Server = new FeedServer();
         BuildSettings.Configure(Game.Context, BuildSettings.Defaults with
