@@ -167,6 +167,9 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
     {
         Settled = true;
         Time.TimeScale = 0f;
+        // A clip stopped mid-way would leave its passing values for the switchers to record: the scene stands
+        // still as its clips leave it.
+        foreach (var animation in GameObject.FindObjectsOfType<Engine.Animation.Animation>()) animation.Finish();
         foreach (var script in GameObject.FindObjectsOfType<Script>())
         {
             if (script is Switcher or EditorControls or EditorOverlay) continue;
