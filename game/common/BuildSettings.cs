@@ -8,7 +8,8 @@ namespace DrivingSchool.Common;
 /// The outside endpoints this build talks to, fixed for the whole run: loaded once at start-up from settings.json
 /// next to the executable, the DRIVINGSCHOOL_* environment variables and --settings FILE (see
 /// the executable's settings loader). The executable hands them to the running game with <see cref="Configure"/>
-/// before the first scene loads; game code reads <see cref="Current"/>. Every address is absolute.
+/// before the first scene loads; game code reads <see cref="Current"/>. Every address is absolute, except that a
+/// feed address may be empty: that feed is off.
 /// </summary>
 public sealed record BuildSettings(
     string AdAppKey,

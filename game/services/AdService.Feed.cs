@@ -48,7 +48,8 @@ public sealed partial class AdService
     }
 
     /// <summary>
-    /// Picks a game and downloads its image into <see cref="randomGameTexture"/>. Picks can overlap (the start-up
+    /// Picks a game and downloads its image into <see cref="randomGameTexture"/> (a saved entry's picture is read from
+    /// the content folder instead, see <see cref="SavedPicture"/>). Picks can overlap (the start-up
     /// fetch and the menu each start one); an image that arrives after a newer pick began is dropped, so the
     /// texture always shows the game <see cref="randomGame"/> links to.
     /// </summary>
@@ -58,18 +59,38 @@ public sealed partial class AdService
         randomGame = pick;
         if (pick is not null && pick.randomImageGameUrl != "")
         {
-            var request = WebRequest.GetTexture(pick.randomImageGameUrl).Send();
-            yield return request;
-            if (request.Error != "") Log.Warning("error:" + request.Error);
-            else if (ReferenceEquals(randomGame, pick)) randomGameTexture = request.Texture;
+            Texture2D? texture;
+            string error;
+            if (SavedPicture.PathOf(pick.randomImageGameUrl) is { } file)
+            {
+                var load = Task.Run(() => SavedPicture.Load(file));
+                while (!load.IsCompleted) yield return null;
+                (texture, error) = load.Result;
+            }
+            else
+            {
+                var request = WebRequest.GetTexture(pick.randomImageGameUrl).Send();
+                yield return request;
+                (texture, error) = (request.Texture, request.Error);
+            }
+            if (error != "") Log.Warning("error:" + error);
+            else if (ReferenceEquals(randomGame, pick)) randomGameTexture = texture;
             yield return null;
         }
         yield return null;
     }
 
-    /// <summary>The poster feed: one GET of <see cref="base_urlget"/>, read as "image link, store link, app name".</summary>
+    /// <summary>
+    /// The poster feed: one GET of <see cref="base_urlget"/>, read as "image link, store link, app name". A build
+    /// without the address asks nobody and goes on as after a failed request.
+    /// </summary>
     private IEnumerator GetAllData()
     {
+        if (base_urlget.Length == 0)
+        {
+            Log.Info("The poster feed is off (posterFeedAddress is empty): no poster this run.");
+            yield break;
+        }
         var request = WebRequest.Get(base_urlget);
         request.MaxBodyBytes = MaxPosterFeedBytes;
         yield return request.Send();
@@ -114,9 +135,10 @@ public sealed partial class AdService
 
     /// <summary>
     /// Refreshes the more-games list from the workbook, then starts a pick. Runs 1 s after the start-up gate opens;
-    /// offline it changes nothing and the list keeps what the asset was saved with. The sync's requests run on a
-    /// worker, bounded by the reader's timeouts (3 s per request, 6 s for the whole sync), while the game goes on;
-    /// the list is replaced (or the failure logged) and the pick made here, on the game thread, once it is over.
+    /// offline, or in a build without the workbook's address, it changes nothing and the list keeps what the asset was
+    /// saved with. The sync's requests run on a worker, bounded by the reader's timeouts (3 s per request, 6 s for the
+    /// whole sync), while the game goes on; the list is replaced (or the failure logged) and the pick made here, on the
+    /// game thread, once it is over.
     /// </summary>
     private IEnumerator GetMarketingData()
     {
@@ -127,8 +149,9 @@ public sealed partial class AdService
             Log.Warning("The ad service has no more-games list (gameURL); nothing to refresh.");
             yield break;
         }
-        var options = WorkbookAddress.ToOptions(BuildSettings.Current.WorkbookFeedAddress, out string problem);
-        if (options is null) Log.Warning($"The more-games list is not refreshed: workbookFeedAddress {problem}.");
+        string address = BuildSettings.Current.WorkbookFeedAddress;
+        if (address.Length == 0) Log.Info("The more-games list is not refreshed: the workbook feed is off (workbookFeedAddress is empty).");
+        else if (WorkbookAddress.ToOptions(address, out string problem) is not { } options) Log.Warning($"The more-games list is not refreshed: workbookFeedAddress {problem}.");
         else
         {
             var sync = API.BeginSync(gameURL, options);

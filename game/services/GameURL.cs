@@ -35,13 +35,18 @@ public sealed class GameURL : Worksheet
     }
 
     /// <summary>
-    /// Each run of rows that starts with a Game Name becomes one game, read from that first row. A workbook without
-    /// the worksheet throws before anything changes, so the sync fails and the list keeps what it held.
+    /// Each run of rows that starts with a Game Name becomes one game, read from that first row. A workbook that was
+    /// read but has no such worksheet lists no games: the lists are emptied, then the sync is failed so it is logged.
     /// </summary>
     protected override void Parse(IReadOnlyDictionary<string, Sheet> sheets)
     {
         if (!sheets.TryGetValue(sheetName, out var sheet))
+        {
+            gameName.Clear();
+            gameURL.Clear();
+            gameImageURL.Clear();
             throw new KeyNotFoundException($"The workbook has no worksheet titled '{sheetName}'; the more-games list is read from it.");
+        }
 
         var names = new List<string>();
         var urls = new List<string>();

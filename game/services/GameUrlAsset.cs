@@ -7,12 +7,16 @@ namespace DrivingSchool.Services;
 /// <summary>
 /// The more-games list saved with the game content: marketing/GameURL.json next to the program (copied there from
 /// game/content/marketing by every project that references the game). It holds the three parallel lists
-/// "gameName", "gameURL" and "gameImageURL"; the list keeps this content until a sync with the workbook succeeds.
+/// "gameName", "gameURL" and "gameImageURL" (pictures as paths inside the folder, shipped with it); the list keeps
+/// this content until a sync with the workbook succeeds.
 /// A missing or unreadable file costs a warning and gives an empty list: the menu then shows no more-games entry.
 /// </summary>
 public static class GameUrlAsset
 {
-    public static readonly string DefaultPath = Path.Combine(AppContext.BaseDirectory, "marketing", "GameURL.json");
+    /// <summary>Where the list and its pictures are (<see cref="SavedPicture"/>).</summary>
+    public static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "marketing");
+
+    public static readonly string DefaultPath = Path.Combine(Folder, "GameURL.json");
 
     private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 

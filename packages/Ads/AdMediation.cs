@@ -47,8 +47,10 @@ public static class AdMediation
     }
 
     /// <summary>
-    /// Writes to the log what the integration looks like: initialised or not, user id, callbacks, and which events
-    /// have no handler. Warnings for what would lose rewards or events; changes nothing.
+    /// Writes to the log what the mediation's own set-up looks like: the application key (set by <see cref="Init"/>),
+    /// the user id, the client-side callbacks and the one adapter on this platform, house ads, with its
+    /// configuration. A warning for what would lose rewards; changes nothing. The caller's event handlers are not
+    /// its business here: they may be registered later, up to <see cref="Init"/>, which checks them.
     /// </summary>
     public static void ValidateIntegration()
     {
@@ -59,14 +61,12 @@ public static class AdMediation
                  $"house ads (fill rate {client.Options.FillRate:0.##}, load latency {client.Options.LoadLatencySeconds:0.##} s).");
         if (!client.ClientSideCallbacks)
             log.Warning("Ad mediation integration: client-side callbacks are off, so rewarded videos will not report their rewards to the game (SetClientSideCallbacks(true)).");
-        var unhandled = client.Events.Unhandled().ToArray();
-        if (unhandled.Length == 0) log.Info($"Ad mediation integration: all {AdEvents.Count} events have handlers.");
-        else log.Warning($"Ad mediation integration: {unhandled.Length} of {AdEvents.Count} events have no handler: {string.Join(", ", unhandled)}.");
     }
 
     /// <summary>
     /// Starts the ads with the application's key (a setting of the build; only a masked form is ever logged) and
-    /// begins loading the first rewarded video. A second call is ignored with a warning.
+    /// begins loading the first rewarded video. Events start with it, so an event without a handler by now is lost:
+    /// a warning names every such event. A second call is ignored with a warning.
     /// </summary>
     public static void Init(string appKey)
     {
@@ -77,6 +77,9 @@ public static class AdMediation
             client.Log.Warning("Ad mediation: Init was called again; the first initialisation stays.");
             return;
         }
+        var unhandled = client.Events.Unhandled().ToArray();
+        if (unhandled.Length > 0)
+            client.Log.Warning($"Ad mediation: Init with {unhandled.Length} of {AdEvents.Count} events without a handler, so nothing hears them: {string.Join(", ", unhandled)}.");
         client.Initialise(appKey);
         client.Log.Info($"Ad mediation: initialised with app key {client.MaskedAppKey}.");
     }

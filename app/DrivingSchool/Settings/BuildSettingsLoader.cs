@@ -27,8 +27,8 @@ internal static class BuildSettingsLoader
         SettingRule.WebAddress("twitterPage"),
         SettingRule.WebAddress("youTubeChannel"),
         SettingRule.WebAddress("googlePlusPage"),
-        SettingRule.WebAddress("posterFeedAddress"),
-        SettingRule.WebAddress("workbookFeedAddress"),
+        SettingRule.FeedAddress("posterFeedAddress"),
+        SettingRule.FeedAddress("workbookFeedAddress"),
         SettingRule.WebAddress("analyticsCollectorAddress", optional: true),
     ];
 

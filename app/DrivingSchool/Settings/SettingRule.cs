@@ -39,6 +39,10 @@ internal sealed partial class SettingRule
             ? null
             : $"'{value}' is not an absolute http or https address");
 
+    /// <summary>A feed the game fetches by itself: an absolute http or https address, or empty for no feed.</summary>
+    public static SettingRule FeedAddress(string key) => new(key, optional: false, secret: false, value =>
+        value.Length == 0 ? null : WebAddress(key).Problem(value));
+
     /// <summary>A link another app opens by its own scheme, e.g. fb://page/123.</summary>
     public static SettingRule AppLink(string key) => new(key, optional: false, secret: false, value =>
         Uri.TryCreate(value, UriKind.Absolute, out _) ? null : $"'{value}' is not an absolute link such as fb://page/123");

@@ -72,6 +72,22 @@ public sealed class Animation : Script
         foreach (var state in _states) state.IsPlaying = false;
     }
 
+    /// <summary>
+    /// Brings a playing clip that ends (once or hold) to its end now, writing its final values as if its time had
+    /// run out; a looping clip has no end and plays on. Only on an active component: elsewhere nothing is sampled.
+    /// </summary>
+    public void Finish()
+    {
+        if (!IsLive) return;
+        foreach (var state in _states)
+        {
+            if (!state.IsPlaying || state.Clip.WrapMode == AnimationWrapMode.Loop) continue;
+            state.Time = state.Clip.Length;
+            Sample(0f);
+            return;
+        }
+    }
+
     public bool IsPlaying()
     {
         foreach (var state in _states)

@@ -101,7 +101,7 @@ public sealed class WebRequestSystem
             MaxAutomaticRedirections = 10,
             // Picks up DNS changes in a long session.
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        };
+        }.Guard();
         // Each request carries its own deadline (WebRequest.Timeout).
         var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         client.DefaultRequestHeaders.UserAgent.ParseAdd("DrivingSchool-Engine/1.0");

@@ -111,9 +111,9 @@ public sealed class Settings_Panel : Script
     }
 
     /// <summary>
-    /// A colour button: the click, then the car of the scene painted in <paramref name="HC"/> and the code stored
-    /// exactly as passed, for the level manager to paint every later car. Where no car exists (the menu before any
-    /// level) only the code is stored. A code that does not read as a colour changes nothing and is logged.
+    /// A colour button: the click, then the car of the scene (a level's car, the menu's display car) painted in
+    /// <paramref name="HC"/> and the code stored exactly as passed, for the level manager to paint every later car.
+    /// A code that does not read as a colour changes nothing and is logged.
     /// </summary>
     public void ChangeColor(string HC)
     {
@@ -129,6 +129,7 @@ public sealed class Settings_Panel : Script
             body.Color = colour;
             body.SetColor(Material.EmissionColorProperty, colour);
         }
+        if (UI_Manager.Instance.Exists()) UI_Manager.Instance.PaintCar(colour);
         Prefs.SetString(PrefKeys.MaterialColour, HC);
     }
 

@@ -26,6 +26,9 @@ public sealed class Car : Script
 
     private static readonly ContextSlot<Car> Slot = new();
 
+    /// <summary>Set by the crash that ended this attempt; a finish entered in the same physics step or later is void.</summary>
+    private bool _crashed;
+
     /// <summary>The body's material, repainted in the stored colour by the level manager and the settings panel.</summary>
     public Material bodyColorMaterial = null!;
 
@@ -48,6 +51,7 @@ public sealed class Car : Script
         var manager = Game_Manager.Instance!;
         if (manager.gameOver) return;
         manager.gameOver = true;
+        _crashed = true;
         Freeze();
         GetComponent<VehicleController>()!.KillEngine();
         manager.controls_Panel.GameObject.SetActive(false);
@@ -60,12 +64,13 @@ public sealed class Car : Script
     }
 
     /// <summary>
-    /// A car collider entered a trigger. Every entry into a finish volume completes the attempt again, also after
-    /// a crash; the level-complete panel writes the progress when it starts.
+    /// A car collider entered a trigger. Every entry into a finish volume completes the attempt again, unless a
+    /// crash has ended it: the physics may report the contact and the entry from one step. The level-complete panel
+    /// writes the progress when it starts.
     /// </summary>
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.GameObject.CompareTag(CourseTags.Win)) return;
+        if (!other.GameObject.CompareTag(CourseTags.Win) || _crashed) return;
         var manager = Game_Manager.Instance!;
         manager.gameOver = true;
         manager.controls_Panel.GameObject.SetActive(false);

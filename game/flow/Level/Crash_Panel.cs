@@ -18,12 +18,12 @@ public sealed class Crash_Panel : Script
     /// <summary>The button that plays the next level when it is open already.</summary>
     public GameObject skipLevel = null!;
 
-    /// <summary>The failed level n, read from "CurrentLevel" when the panel starts.</summary>
+    /// <summary>The failed level n, read from "CurrentLevel" (brought into range) when the panel starts.</summary>
     public int currentLevel;
 
     protected override void OnStart()
     {
-        currentLevel = Progress.CurrentLevel;
+        currentLevel = Levels.Nearest(Progress.CurrentLevel);
         if (Progress.IsLevelUnlocked(currentLevel + 1)) skipVideoLevel.SetActive(false);
         else skipLevel.SetActive(false);
     }

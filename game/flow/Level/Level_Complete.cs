@@ -11,7 +11,7 @@ namespace DrivingSchool.Flow;
 /// </summary>
 public sealed class Level_Complete : Script
 {
-    /// <summary>The completed level n, read from "CurrentLevel" when the panel starts.</summary>
+    /// <summary>The completed level n, read from "CurrentLevel" (brought into range) when the panel starts.</summary>
     public int currentLevel;
 
     /// <summary>The line that shows the attempt's time, the level's best time and the stars earned.</summary>
@@ -26,7 +26,7 @@ public sealed class Level_Complete : Script
     /// </summary>
     protected override void OnStart()
     {
-        currentLevel = Progress.CurrentLevel;
+        currentLevel = Levels.Nearest(Progress.CurrentLevel);
         Progress.ApplyCompletion(currentLevel);
         ShowTime();
     }

@@ -35,7 +35,7 @@ public sealed class UI_Manager : Script, ISceneManager
     /// <summary>The display car; the scene keeps it inactive until <see cref="RateUSAlert"/>. A menu may have none.</summary>
     public GameObject car = null!;
 
-    /// <summary>Painted in the default colour at first start.</summary>
+    /// <summary>The display car's paint: the default colour at first start, then each colour button's.</summary>
     public List<Material> carMaterials = new();
 
     /// <summary>The manager of the loaded menu; a manager whose scene was unloaded stays set but no longer exists.</summary>
@@ -78,16 +78,22 @@ public sealed class UI_Manager : Script, ISceneManager
         if (car.Exists()) car.SetActive(true);
     }
 
+    /// <summary>Paints the display car's body and glow in <paramref name="colour"/>, as a level paints its car.</summary>
+    public void PaintCar(Color colour)
+    {
+        foreach (var material in carMaterials)
+        {
+            material.Color = colour;
+            material.SetColor(Material.EmissionColorProperty, colour);
+        }
+    }
+
     private void FirstStart()
     {
         if (Prefs.GetInt(PrefKeys.FirstTimeGameStart) != 0) return;
         Progress.UnlockLevel(0);
-        foreach (var material in carMaterials)
-        {
-            material.Color = ColourCode.Parse(ColourCode.Default);
-            material.SetColor(Material.EmissionColorProperty, ColourCode.Parse(ColourCode.Default));
-            Prefs.SetString(PrefKeys.MaterialColour, ColourCode.Default);
-        }
+        PaintCar(ColourCode.Parse(ColourCode.Default));
+        if (carMaterials.Count > 0) Prefs.SetString(PrefKeys.MaterialColour, ColourCode.Default);
         Prefs.SetInt(PrefKeys.CrashedCounter, 2);
         Prefs.SetInt(PrefKeys.Graphics, 2);
         Prefs.SetInt(PrefKeys.FirstTimeGameStart, FirstStartMarker);

@@ -40,10 +40,13 @@ public static class Levels
     }
 
     /// <summary>
-    /// The scene number 0..99 for a stored level number. A value outside 0..299 (a hand-edited or damaged store)
-    /// is first brought into range, so the loader always asks for a scene that exists.
+    /// The nearest level to a stored level number: a value outside 0..299 comes from a hand-edited or damaged store,
+    /// and every rule that reads the stored level reads it through this, so none asks for a level that does not exist.
     /// </summary>
-    public static int SceneNumber(int level) => Math.Clamp(level, 0, Last) % SceneCount;
+    public static int Nearest(int level) => Math.Clamp(level, 0, Last);
+
+    /// <summary>The scene number 0..99 for a stored level number, brought into range first (<see cref="Nearest"/>).</summary>
+    public static int SceneNumber(int level) => Nearest(level) % SceneCount;
 
     /// <summary>"Level_" followed by <see cref="SceneNumber"/>, without leading zeros.</summary>
     public static string SceneName(int level) => ScenePrefix + SceneNumber(level).ToString(CultureInfo.InvariantCulture);

@@ -10,7 +10,7 @@ namespace DrivingSchool.Flow;
 /// </summary>
 public static class Progress
 {
-    /// <summary>The stored "CurrentLevel"; 0 when never written. Not range-checked: see <see cref="Levels.SceneNumber"/>.</summary>
+    /// <summary>The stored "CurrentLevel"; 0 when never written. Not range-checked: readers use <see cref="Levels.Nearest"/>.</summary>
     public static int CurrentLevel
     {
         get => Prefs.GetInt(PrefKeys.CurrentLevel);

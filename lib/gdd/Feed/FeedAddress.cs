@@ -1,4 +1,4 @@
-using System.Net;
+using Engine.Platform;
 
 namespace Vornik.Gdd;
 
@@ -20,16 +20,5 @@ internal static class FeedAddress
         throw new InvalidOperationException($"Refusing the '{address.Scheme}' scheme in '{address}': only https (or http to a loopback host) is allowed.");
     }
 
-    private static bool IsLoopback(Uri address)
-    {
-        string host = address.Host.Trim('[', ']');
-        if (string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase)) return true;
-        return IPAddress.TryParse(host, out var ip) && IsLoopback(ip);
-    }
-
-    private static bool IsLoopback(IPAddress ip)
-    {
-        if (ip.IsIPv4MappedToIPv6) ip = ip.MapToIPv4();
-        return ip.Equals(IPAddress.IPv6Loopback) || (ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && ip.GetAddressBytes()[0] == 127);
-    }
+    private static bool IsLoopback(Uri address) => LoopbackGuard.IsLoopback(address.Host);
 }

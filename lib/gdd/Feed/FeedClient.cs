@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using Engine.Platform;
 
 namespace Vornik.Gdd;
 
@@ -24,7 +25,7 @@ internal sealed class FeedClient : IDisposable
             AllowAutoRedirect = false,
             ConnectTimeout = options.RequestTimeout,
             AutomaticDecompression = System.Net.DecompressionMethods.None,
-        };
+        }.Guard();
         _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue(applicationName, "1.0"));
         _http.DefaultRequestHeaders.Accept.Add(new MediaTypeWithQualityHeaderValue("application/atom+xml"));

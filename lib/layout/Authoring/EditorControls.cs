@@ -9,7 +9,7 @@ namespace Vornik;
 /// The editor's keys and pointer, on a surface over the whole window that takes every pointer event before the
 /// scene's own UI could: click an element to select it (again to pick the one below), drag it to move it, Shift+drag
 /// to resize; the class buttons along the top switch the view. Keys: 1-4 the four classes, arrows move (Ctrl: by
-/// 10, Shift: resize), A the next anchor preset, + and - the text size, C the next states set, Tab the next element
+/// 10, Shift: resize), A the next anchor preset, + and - the text size, C then 1-3 the states set, Tab the next element
 /// (Shift+Tab the one before), P the parent, Esc clears the selection, H hides or shows the bars, Ctrl+S saves.
 /// After its settle time it stills the scene: game time stops and the game's scripts are switched off, so nothing
 /// but the switchers runs while the designer works.
@@ -20,12 +20,20 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
     private const double RepeatDelay = 0.35;
     private const double RepeatEvery = 0.05;
 
+    /// <summary>The sets the digits pick after C, in key order.</summary>
+    private static readonly StatesSet[] SetKeys = [StatesSet.PortraitLandscape, StatesSet.PhoneTablet, StatesSet.PortraitLandscapePhoneTablet];
+
     private readonly Dictionary<Key, double> _nextRepeat = new();
     private bool _pressSelected;
     private bool _resizing;
     private Vector2 _dragged;
     private double _messageUntil;
     private double _settleAt = double.MaxValue;
+
+    // After C the digits 1-3 pick a states set instead of a view, until one is picked or Esc; a set whose change
+    // would overwrite edited states then waits for Enter (or Esc), having said what it would overwrite.
+    private bool _pickingSet;
+    private StatesSet? _awaitingConfirmation;
 
     public EditorSession Session { get; set; } = null!;
 
@@ -34,11 +42,14 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
 
     public bool Settled { get; private set; }
 
+    /// <summary>Whether the keys are taken by a states set choice; its prompt stays until the choice ends.</summary>
+    public bool ChoosingStatesSet => _pickingSet || _awaitingConfirmation is not null;
+
     /// <summary>Whether the bars along the top and the bottom show (H toggles them to see the whole scene).</summary>
     public bool BarsShown { get; private set; } = true;
 
     /// <summary>The last thing the editor has to say (saved, nothing selected...), shown for a few seconds.</summary>
-    public string? Message => Time.UnscaledNow < _messageUntil ? _message : null;
+    public string? Message => Time.UnscaledNow < _messageUntil || ChoosingStatesSet ? _message : null;
 
     private string? _message;
 
@@ -105,13 +116,59 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
         });
     }
 
+    private void ReadStatesSetChoice()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            _pickingSet = false;
+            _awaitingConfirmation = null;
+            Say("States set kept");
+            return;
+        }
+        if (_awaitingConfirmation is { } confirmed)
+        {
+            if (!Input.GetKeyDown(Key.Enter)) return;
+            _awaitingConfirmation = null;
+            ChangeStatesSet(confirmed);
+            return;
+        }
+        for (int i = 0; i < SetKeys.Length; i++)
+        {
+            if (!Input.GetKeyDown(Key.Digit1 + i)) continue;
+            _pickingSet = false;
+            var set = SetKeys[i];
+            var overwritten = Session.StatesSetOverwrites(set);
+            if (overwritten.Count == 0)
+            {
+                ChangeStatesSet(set);
+                return;
+            }
+            _awaitingConfirmation = set;
+            Say($"{EditorOverlay.Describe(set)} copies over edited states ({string.Join(", ", overwritten)}), with no undo: Enter to go on, Esc to keep them");
+            return;
+        }
+    }
+
+    private void ChangeStatesSet(StatesSet set)
+    {
+        Session.SetStatesSet(set);
+        Say("States set: " + EditorOverlay.Describe(set));
+    }
+
     private void ReadKeys()
     {
+        if (ChoosingStatesSet)
+        {
+            ReadStatesSetChoice();
+            return;
+        }
         for (int i = 0; i < 4; i++)
             if (Input.GetKeyDown(Key.Digit1 + i)) Session.SwitchClass((ScreenClass)i);
         if (Ctrl && Input.GetKeyDown(Key.S))
         {
-            Say("Saved " + Session.Save());
+            bool edited = Session.HasEdits;
+            string path = Session.Save();
+            Say(edited ? "Saved " + path : "No edits: " + path + " stays as it was read");
             return;
         }
         if (Input.GetKeyDown(Key.Escape)) Session.Select(null);
@@ -119,7 +176,12 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
         if (Input.GetKeyDown(Key.P)) Session.SelectParent();
         if (Input.GetKeyDown(Key.Tab)) Session.SelectNext(back: Shift);
         if (Input.GetKeyDown(Key.A)) Say("Anchors: " + Session.CycleAnchors().Name);
-        if (Input.GetKeyDown(Key.C)) Say("States set: " + EditorOverlay.Describe(Session.CycleStatesSet()));
+        if (Input.GetKeyDown(Key.C))
+        {
+            if (Session.Selected is null) throw new InvalidOperationException("Select an element first.");
+            _pickingSet = true;
+            Say("States set: 1 Portrait / Landscape, 2 Phone / Tablet, 3 All four classes (Esc: keep it)");
+        }
         if (Pressed(Key.Plus)) Session.ChangeTextSize(1f);
         if (Pressed(Key.Minus)) Session.ChangeTextSize(-1f);
 
@@ -167,6 +229,9 @@ internal sealed class EditorControls : Script, IPointerDownHandler, IPointerClic
     {
         Settled = true;
         Time.TimeScale = 0f;
+        // A clip stopped mid-way would leave its passing values for the switchers to record: the scene stands
+        // still as its clips leave it.
+        foreach (var animation in GameObject.FindObjectsOfType<Engine.Animation.Animation>()) animation.Finish();
         foreach (var script in GameObject.FindObjectsOfType<Script>())
         {
             if (script is Switcher or EditorControls or EditorOverlay) continue;

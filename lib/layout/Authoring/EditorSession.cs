@@ -164,6 +164,7 @@ public sealed class EditorSession
         if (!(size > 0f) || !float.IsFinite(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "A text size is a positive number of canvas units.");
         var text = SelectedText ?? throw new InvalidOperationException(Selected is null ? "Select an element first." : $"'{Selected.Name}' holds no text.");
         Ensure<TextSwitcher>(text.GameObject);
+        HasEdits = true;
         text.FontSize = MathF.Max(1f, size);
         if (text.BestFit) text.MaxSize = Math.Max(1, (int)MathF.Round(text.FontSize));
     }
@@ -193,20 +194,38 @@ public sealed class EditorSession
         }
     }
 
-    /// <summary>Moves the selection's switchers on to the next states set (two orientations, two device classes, all four); returns it.</summary>
-    public StatesSet CycleStatesSet()
+    /// <summary>
+    /// What <see cref="SetStatesSet"/> would overwrite: for each switcher on the selection, the states holding the
+    /// designer's work ("RectTransform: PortraitPhone") that the change copies other states over. There is no undo,
+    /// so the editor asks first.
+    /// </summary>
+    public IReadOnlyList<string> StatesSetOverwrites(StatesSet set)
     {
-        var rect = Editable();
-        var current = rect.GameObject.GetComponent<Switcher>()!.CurrentStatesSet;
-        var next = (StatesSet)(((int)current + 1) % 3);
-        SetStatesSet(next);
-        return next;
+        if (!Enum.IsDefined(set)) throw new ArgumentOutOfRangeException(nameof(set), set, "No such states set.");
+        var rect = Selected ?? throw new InvalidOperationException("Select an element first.");
+        return rect.GameObject.GetComponents<Switcher>()
+            .SelectMany(s => s.StatesOverwrittenBy(set).Select(id => $"{s.GetType().Name.Replace("Switcher", "")}: {id}"))
+            .ToList();
     }
 
-    /// <summary>Writes the scene's layout data file (see <see cref="LayoutData.Save"/>) and returns its path.</summary>
+    /// <summary>Whether the designer has edited anything since the session began or last saved.</summary>
+    public bool HasEdits { get; private set; }
+
+    /// <summary>
+    /// Writes the scene's layout data file (see <see cref="LayoutData.Save"/>) and returns its path. Without edits an
+    /// existing file stays the bytes it was read as: showing a view records that class's states as they stand (a
+    /// clean state turns recorded, the view shown last becomes the current one), which changes the text but not the layout.
+    /// </summary>
     /// <exception cref="InvalidDataException">A state holds a value the format cannot keep; nothing is written.</exception>
     /// <exception cref="IOException">The file cannot be written.</exception>
-    public string Save() => LayoutData.Save(SceneName, SceneRoots);
+    public string Save()
+    {
+        string path = LayoutData.PathFor(SceneName);
+        if (!HasEdits && File.Exists(path)) return path;
+        path = LayoutData.Save(SceneName, SceneRoots);
+        HasEdits = false;
+        return path;
+    }
 
     /// <summary>True when a layout group of the parent places the selection, so moves and resizes there do not hold.</summary>
     public bool SelectedIsPlacedByGroup =>
@@ -248,6 +267,7 @@ public sealed class EditorSession
     {
         var rect = Selected ?? throw new InvalidOperationException("Select an element first.");
         Ensure<RectTransformSwitcher>(rect.GameObject);
+        HasEdits = true;
         return rect;
     }
 

@@ -124,38 +124,57 @@ public abstract class Switcher : Script
             return;
         }
         if (previous == statesSet) return;
+        foreach (var (from, to) in Transfers(previous, statesSet)) CopyStateData(from, to);
+        OrientationChangeHandler.LastChoice = statesSet;
+        previousStatesSet = statesSet;
+    }
 
-        switch ((previous, statesSet))
+    /// <summary>
+    /// The ids of this switcher's states that are not clean and that a change to <paramref name="set"/> would
+    /// overwrite, at the screen class shown now; the editor asks before it changes the set.
+    /// </summary>
+    internal IReadOnlyList<string> StatesOverwrittenBy(StatesSet set)
+    {
+        // Before its first processing a switcher has no previous set, and a change then copies nothing.
+        if (previousStatesSet is not { } from) return [];
+        var overwritten = new List<string>();
+        foreach (var (_, to) in Transfers(from, set))
+            if (ContainsId(to) && !States[GetStateIndex(to)].Clean) overwritten.Add(to);
+        return overwritten;
+    }
+
+    /// <summary>Which state's data each state of <paramref name="to"/> takes when a switcher changes over from <paramref name="from"/>.</summary>
+    private static IEnumerable<(string From, string To)> Transfers(StatesSet from, StatesSet to)
+    {
+        switch ((from, to))
         {
             case (StatesSet.PortraitLandscape, StatesSet.PortraitLandscapePhoneTablet):
-                CopyStateData(OrientationChangeHandler.PortraitId, OrientationChangeHandler.PortraitPhoneId);
-                CopyStateData(OrientationChangeHandler.PortraitId, OrientationChangeHandler.PortraitTabletId);
-                CopyStateData(OrientationChangeHandler.LandscapeId, OrientationChangeHandler.LandscapePhoneId);
-                CopyStateData(OrientationChangeHandler.LandscapeId, OrientationChangeHandler.LandscapeTabletId);
+                yield return (OrientationChangeHandler.PortraitId, OrientationChangeHandler.PortraitPhoneId);
+                yield return (OrientationChangeHandler.PortraitId, OrientationChangeHandler.PortraitTabletId);
+                yield return (OrientationChangeHandler.LandscapeId, OrientationChangeHandler.LandscapePhoneId);
+                yield return (OrientationChangeHandler.LandscapeId, OrientationChangeHandler.LandscapeTabletId);
                 break;
             case (StatesSet.PhoneTablet, StatesSet.PortraitLandscapePhoneTablet):
-                CopyStateData(OrientationChangeHandler.PhoneId, OrientationChangeHandler.PortraitPhoneId);
-                CopyStateData(OrientationChangeHandler.PhoneId, OrientationChangeHandler.LandscapePhoneId);
-                CopyStateData(OrientationChangeHandler.TabletId, OrientationChangeHandler.PortraitTabletId);
-                CopyStateData(OrientationChangeHandler.TabletId, OrientationChangeHandler.LandscapeTabletId);
+                yield return (OrientationChangeHandler.PhoneId, OrientationChangeHandler.PortraitPhoneId);
+                yield return (OrientationChangeHandler.PhoneId, OrientationChangeHandler.LandscapePhoneId);
+                yield return (OrientationChangeHandler.TabletId, OrientationChangeHandler.PortraitTabletId);
+                yield return (OrientationChangeHandler.TabletId, OrientationChangeHandler.LandscapeTabletId);
                 break;
             // Narrowing keeps the states of the class the screen has at the moment of each copy.
             case (StatesSet.PortraitLandscapePhoneTablet, StatesSet.PortraitLandscape):
-                CopyStateData(OrientationChangeHandler.IsTablet ? OrientationChangeHandler.PortraitTabletId : OrientationChangeHandler.PortraitPhoneId,
+                yield return (OrientationChangeHandler.IsTablet ? OrientationChangeHandler.PortraitTabletId : OrientationChangeHandler.PortraitPhoneId,
                     OrientationChangeHandler.PortraitId);
-                CopyStateData(OrientationChangeHandler.IsTablet ? OrientationChangeHandler.LandscapeTabletId : OrientationChangeHandler.LandscapePhoneId,
+                yield return (OrientationChangeHandler.IsTablet ? OrientationChangeHandler.LandscapeTabletId : OrientationChangeHandler.LandscapePhoneId,
                     OrientationChangeHandler.LandscapeId);
                 break;
             case (StatesSet.PortraitLandscapePhoneTablet, StatesSet.PhoneTablet):
-                CopyStateData(OrientationChangeHandler.IsLandscape ? OrientationChangeHandler.LandscapePhoneId : OrientationChangeHandler.PortraitPhoneId,
+                yield return (OrientationChangeHandler.IsLandscape ? OrientationChangeHandler.LandscapePhoneId : OrientationChangeHandler.PortraitPhoneId,
                     OrientationChangeHandler.PhoneId);
-                CopyStateData(OrientationChangeHandler.IsLandscape ? OrientationChangeHandler.LandscapeTabletId : OrientationChangeHandler.PortraitTabletId,
+                yield return (OrientationChangeHandler.IsLandscape ? OrientationChangeHandler.LandscapeTabletId : OrientationChangeHandler.PortraitTabletId,
                     OrientationChangeHandler.TabletId);
                 break;
                 // Between the two-class sets nothing carries over: they describe different distinctions.
         }
-        OrientationChangeHandler.LastChoice = statesSet;
-        previousStatesSet = statesSet;
     }
 
     private bool ContainsId(string id)

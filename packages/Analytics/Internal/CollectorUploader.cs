@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Engine.Core;
+using Engine.Platform;
 
 namespace Analytics.Internal;
 
@@ -12,7 +13,7 @@ namespace Analytics.Internal;
 /// </summary>
 internal sealed class CollectorUploader
 {
-    private static readonly Lazy<HttpClient> Client = new(() => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
+    private static readonly Lazy<HttpClient> Client = new(() => new HttpClient(new SocketsHttpHandler().Guard()) { Timeout = Timeout.InfiniteTimeSpan });
 
     private readonly EventLogFiles _files;
     private readonly EventLogWriter _writer;

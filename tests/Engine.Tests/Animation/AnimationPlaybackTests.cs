@@ -77,6 +77,24 @@ public class AnimationPlaybackTests
         Assert.Equal(writes, scene.Swatch.AlphaWrites.Count);
     }
 
+    // Finish: a clip that ends shows its end values at once (a held clip keeps holding them); a loop has no end.
+    [Theory]
+    [InlineData(AnimationWrapMode.Once, 4f, false)]
+    [InlineData(AnimationWrapMode.Hold, 4f, true)]
+    [InlineData(AnimationWrapMode.Loop, 5f, true)]
+    public void Finish_brings_a_clip_that_ends_to_its_end_values_at_once(AnimationWrapMode wrap, float alpha, bool playing)
+    {
+        using var scene = new AnimationScene();
+        scene.Animation.Add(AnimationScene.Ramp(wrap: wrap));
+        scene.Animation.Play("Ramp");
+        scene.Game.Seconds(0.25);
+
+        scene.Animation.Finish();
+
+        Assert.Equal(alpha, scene.Swatch.Alpha, 3);
+        Assert.Equal(playing, scene.Animation.IsPlaying());
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(7f)]

@@ -45,8 +45,8 @@ public sealed class BuildSettingsLoaderTests : IDisposable
             TwitterPage: "https://twitter.com/drivingschoolgame",
             YouTubeChannel: "https://www.youtube.com/@drivingschoolgame",
             GooglePlusPage: "https://plus.google.com/+drivingschoolgame",
-            PosterFeedAddress: "https://docs.google.com/spreadsheets/d/e/drivingschool-poster/pub?output=tsv",
-            WorkbookFeedAddress: "https://spreadsheets.google.com/feeds/worksheets/drivingschool-design-data/public/full",
+            PosterFeedAddress: "",
+            WorkbookFeedAddress: "",
             AnalyticsCollectorAddress: null), settings);
         Assert.Empty(_warnings);
     }
@@ -67,6 +67,17 @@ public sealed class BuildSettingsLoaderTests : IDisposable
         Assert.Equal(new Uri("http://127.0.0.1:8080/events"), settings.AnalyticsCollectorAddress);
         // Keys that no source overrides keep the shipped values.
         Assert.Equal(Load().StudioStoreLink, settings.StudioStoreLink);
+    }
+
+    [Fact]
+    public void An_empty_variable_or_value_turns_a_feed_off_again()
+    {
+        string on = Write("on.json", """{ "posterFeedAddress": "http://127.0.0.1:8095/poster", "workbookFeedAddress": "http://127.0.0.1:8095/feeds/worksheets/k/public/full" }""");
+        _environment["DRIVINGSCHOOL_POSTER_FEED_ADDRESS"] = "http://127.0.0.1:8095/poster";
+        _environment["DRIVINGSCHOOL_WORKBOOK_FEED_ADDRESS"] = "";
+        Assert.Equal("", Load().WorkbookFeedAddress);
+        Assert.Equal("", Load(Write("off.json", """{ "posterFeedAddress": "" }""")).PosterFeedAddress);
+        Assert.Equal("http://127.0.0.1:8095/poster", Load(on).PosterFeedAddress);
     }
 
     [Fact]

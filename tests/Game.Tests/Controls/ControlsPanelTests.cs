@@ -45,6 +45,7 @@ public sealed class ControlsPanelTests
     [InlineData(0, MobileController.TouchScreen)]
     [InlineData(1, MobileController.Tilt)]
     [InlineData(2, MobileController.SteeringWheel)]
+    [InlineData(3, MobileController.SteeringWheel)]
     [InlineData(7, MobileController.SteeringWheel)]
     [InlineData(-3, MobileController.SteeringWheel)]
     public void The_stored_controller_selects_the_package_mode(int stored, MobileController mode)
@@ -105,11 +106,13 @@ public sealed class ControlsPanelTests
     [Fact]
     public void Pause_opens_the_pause_panel_at_once_and_pauses_a_second_later()
     {
-        using var g = new ControlsGame();
+        using var g = new ControlsGame(music: true);
         g.Enter(ControlsGame.Level);
+        Prefs.SetInt("Sound", 0); // clicks would sound: the pause button has none of its own
         var pause = g.Manager.pause_Panel;
 
         ControlsGame.ButtonIn(g.Controls.lhs_Controlls, "PauseClick").OnClick.Invoke();
+        Assert.False(BGSound.Instance!.btnSound.IsPlaying, "the pause button clicked");
         g.Game.Seconds(0.3);
 
         Assert.True(ControlsGame.IsOpen(pause));
@@ -117,6 +120,9 @@ public sealed class ControlsPanelTests
         g.Game.Seconds(0.6);
         Assert.True(pause.IsInvoking("PauseGame"), "the pause came before its second was up");
         Assert.Equal(1f, Time.TimeScale);
+        g.Game.Seconds(0.2);
+        Assert.False(pause.IsInvoking("PauseGame"));
+        Assert.Equal(0f, Time.TimeScale);
     }
 
     [Fact]

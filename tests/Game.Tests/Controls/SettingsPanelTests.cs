@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI.Widgets;
+using Vehicles;
 
 namespace Game.Tests.Controls;
 
@@ -166,14 +167,20 @@ public sealed class SettingsPanelTests
     [Fact]
     public void A_colour_button_in_the_menu_paints_the_car_shown_there()
     {
-        using var g = new ControlsGame();
-        g.Enter(ControlsGame.Menu);
-        var shown = new GameObject("DisplayCar").AddComponent<Car>();
-        shown.bodyColorMaterial = new Material("Body");
+        using var menu = new Game.Tests.Menu.MenuGame(); // a first start: the car wears the default colour
+        menu.Game.Seconds(UI_Manager.RateUsAlertDelay + 0.5); // the display car shows
+        var paint = menu.Manager.car.GetComponentInChildren<VehicleBody>()!.BodyMaterial;
+        Assert.Equal(ColourCode.Parse(ColourCode.Default), paint.Color);
 
-        ControlsGame.Click("ChangeColorFF0679");
+        menu.Tap("SettingsClick");
+        menu.Game.Seconds(0.5);
+        menu.Tap("ChangeColor1E88E5");
 
-        Assert.Equal(Color.FromBytes(255, 6, 121), shown.bodyColorMaterial.Color);
+        Assert.False(Car.instance.Exists(), "the menu holds a level's car");
+        var blue = Color.FromBytes(0x1E, 0x88, 0xE5);
+        Assert.Equal(blue, paint.Color);
+        Assert.Equal(blue, paint.GetColor(Material.EmissionColorProperty));
+        Assert.Equal("1E88E5", Prefs.GetString("MaterialColour"));
     }
 
     // Where the panel is, what plays before the music button, the value pressed → what plays after.

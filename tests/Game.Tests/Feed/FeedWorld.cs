@@ -23,16 +23,18 @@ public sealed class FeedWorld : IDisposable
     public const string OwnStoreLink = "https://play.example/store/apps/details?id=com.drivingschool.game";
     public const string PosterPath = "/poster";
 
-    public FeedWorld(bool offline = false)
+    /// <param name="feedsOff">Both feed addresses empty, as in a build that names no feed.</param>
+    /// <param name="scenes">Scenes the world can load, such as the game's own; none by default.</param>
+    public FeedWorld(bool offline = false, bool feedsOff = false, Action<SceneCatalog>? scenes = null)
     {
-        Game = new TestGame(offline: offline);
+        Game = new TestGame(scenes: scenes, offline: offline);
         if (!offline) Game.Context.Application.OfflineOverride = false;
         Server = new FeedServer();
         BuildSettings.Configure(Game.Context, BuildSettings.Defaults with
         {
             GameStoreLink = OwnStoreLink,
-            PosterFeedAddress = Url(PosterPath),
-            WorkbookFeedAddress = Url(Workbook.WorksheetFeedPath),
+            PosterFeedAddress = feedsOff ? "" : Url(PosterPath),
+            WorkbookFeedAddress = feedsOff ? "" : Url(Workbook.WorksheetFeedPath),
         });
         var holder = new GameObject("AdService");
         Service = holder.AddComponent<AdService>();

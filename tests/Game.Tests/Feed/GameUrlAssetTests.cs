@@ -28,7 +28,16 @@ public sealed class GameUrlAssetTests : IDisposable
         Assert.Equal(list.gameURL.Count, list.gameName.Count);
         Assert.Equal(list.gameURL.Count, list.gameImageURL.Count);
         Assert.All(list.gameName, name => Assert.False(string.IsNullOrWhiteSpace(name)));
-        Assert.All(list.gameURL.Concat(list.gameImageURL), link => Assert.StartsWith("https://", link));
+        Assert.All(list.gameURL, link => Assert.StartsWith("https://", link));
+        // Every picture ships with the game and decodes; none is fetched from a host.
+        Assert.All(list.gameImageURL, link =>
+        {
+            string? file = SavedPicture.PathOf(link);
+            Assert.True(file is not null, $"'{link}' is not a picture file beside the list");
+            var (texture, error) = SavedPicture.Load(file!);
+            Assert.Equal("", error);
+            Assert.True(texture!.Width >= 64 && texture.Height >= 64, $"{link} is {texture.Width}x{texture.Height}");
+        });
         Assert.DoesNotContain(BuildSettings.Defaults.GameStoreLink, list.gameURL);
         Assert.DoesNotContain(ShippedGameStoreLink(), list.gameURL);
         Assert.Equal(list.gameURL.Count, list.gameURL.Distinct().Count());
@@ -52,6 +61,24 @@ public sealed class GameUrlAssetTests : IDisposable
         Assert.Equal(games, list.gameImageURL.Count);
         if (warning is null) Assert.Empty(Warnings);
         else Assert.Contains(warning, Assert.Single(Warnings));
+    }
+
+    // Only a relative path that stays inside the list's folder names a saved picture; anything else is a web link.
+    [Theory]
+    [InlineData("images/a.png", "images/a.png")]
+    [InlineData("a.png", "a.png")]
+    [InlineData("images/../a.png", "a.png")]
+    [InlineData("../settings.json", null)]
+    [InlineData("images/../../a.png", null)]
+    [InlineData("/etc/hostname", null)]
+    [InlineData("file:///etc/hostname", null)]
+    [InlineData("https://pictures.example/a.png", null)]
+    [InlineData("", null)]
+    public void A_saved_picture_is_a_path_inside_the_list_s_folder(string link, string? inside)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ds-marketing");
+
+        Assert.Equal(inside is null ? null : Path.Combine(folder, inside), SavedPicture.PathOf(link, folder));
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed class MoreGamesListTests : IDisposable
     }
 
     [Fact]
-    public void A_workbook_without_the_PlayStore_worksheet_fails_the_sync_and_keeps_the_list()
+    public void A_workbook_without_the_PlayStore_worksheet_empties_the_list_and_logs_the_failed_sync()
     {
         new Workbook().Sheet("Levels", ("A1", "Id"), ("A2", "1")).PublishTo(_world.Server);
         var list = _world.List(("City Taxi", Taxi, "https://img.example/taxi.png"));
@@ -90,7 +90,10 @@ public sealed class MoreGamesListTests : IDisposable
         API.Sync(list, Options);
 
         Assert.Contains("no worksheet titled 'PlayStore'", Assert.Single(SyncFailures));
-        Assert.Equal(new[] { ("City Taxi", Taxi, "https://img.example/taxi.png") }, Games(list));
+        Assert.Empty(list.gameName);
+        Assert.Empty(list.gameURL);
+        Assert.Empty(list.gameImageURL);
+        Assert.Null(list.RandomGame());
     }
 
     [Fact]

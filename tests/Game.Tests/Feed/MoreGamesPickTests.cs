@@ -26,6 +26,29 @@ public sealed class MoreGamesPickTests : IDisposable
         Assert.Equal(Color.Blue.B8, _world.Service.randomGameTexture.GetPixel(0, 0).B8);
     }
 
+    [Theory]
+    [InlineData("images/drift-school.png", null)]
+    [InlineData("images/no-such-picture.png", "error:the saved picture ")]
+    public void A_saved_entry_s_picture_is_read_from_the_content_folder_without_a_request(string link, string? warning)
+    {
+        _world.List(("Drift School", "https://play.example/drift", link));
+
+        _world.Service.GetMarketingGame();
+        _world.FramesUntil(() => _world.Service.randomGameTexture is not null || _world.Warnings.Any(), "the picture is read");
+
+        Assert.Empty(_world.Server.Requested);
+        if (warning is null)
+        {
+            Assert.Empty(_world.Warnings);
+            Assert.Equal(512, _world.Service.randomGameTexture!.Width);
+        }
+        else
+        {
+            Assert.StartsWith(warning, Assert.Single(_world.Warnings));
+            Assert.Null(_world.Service.randomGameTexture);
+        }
+    }
+
     [Fact]
     public void An_empty_list_starts_no_pick_and_keeps_the_image()
     {

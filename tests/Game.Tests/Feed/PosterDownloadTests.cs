@@ -1,3 +1,4 @@
+using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
@@ -63,6 +64,26 @@ public sealed class PosterDownloadTests : IDisposable
 
         Assert.Null(Engine.Core.GameObject.FindObjectsOfType<DrivingSchool.Flow.UI_Manager>().FirstOrDefault());
         Assert.True(_world.Service.HasPosterOfAnotherGame);
+    }
+
+    // The real menu scene, started after a poster arrived during a level (no menu loaded), shows it at once.
+    [Theory]
+    [InlineData(OtherStore, true)]
+    [InlineData(FeedWorld.OwnStoreLink, false)]
+    public void The_next_menu_start_shows_a_poster_downloaded_while_no_menu_was_loaded(string storeLink, bool shown)
+    {
+        using var world = new FeedWorld(scenes: c => GameSceneCatalog.AddTo(c));
+        world.Answer(FeedWorld.PosterPath, $"{world.Url("/images/poster.png")}, {storeLink} ,City Taxi Rush\r\n");
+        world.Answer("/images/poster.png", FeedWorld.Png(Color.Red));
+        world.Start("GetAllData");
+        world.FramesUntil(() => world.Service.marketingTexture is not null, "the poster image arrives");
+
+        Scenes.LoadAsync(SceneNames.Splash);
+        world.Game.Frames(2);
+
+        var panel = DrivingSchool.Flow.UI_Manager.Instance!.splash_Panel;
+        Assert.Equal(shown, ReferenceEquals(world.Service.marketingTexture, panel.posterImage.Texture));
+        Assert.Equal(shown, panel.bg.IsPlaying(DrivingSchool.Flow.Splash_Panel.PosterOpenClip));
     }
 
     public static TheoryData<Action<FeedWorld>, string> FailedFeeds => new()

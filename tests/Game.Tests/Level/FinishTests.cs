@@ -1,4 +1,6 @@
+using System.Numerics;
 using DrivingSchool.Common.Constants;
+using DrivingSchool.Content;
 using DrivingSchool.Flow;
 using Engine.Physics;
 using Engine.Platform;
@@ -26,6 +28,48 @@ public sealed class FinishTests
         Assert.False(f.Manager.controls_Panel.GameObject.ActiveSelf);
         Assert.True(LevelFixture.IsOpen(f.Manager.level_Complete));
         Assert.False(f.Manager.crash_Panel.GameObject.ActiveSelf);
+    }
+
+    /// <summary>A box across the car's left half whose near face lies in the finish's front face, 0.9 m ahead.</summary>
+    private static Obstacle BlockInTheFinishMouth => new(ObstacleKind.Barrier, new Pose(new Vector3(-0.5f, 0f, -3.25f), 0f), new Vector3(1f, 0.9f, 0.5f));
+
+    /// <summary>A second finish beside the first, sharing its front face, so the car enters both in one step.</summary>
+    private static FinishVolume FinishBeside => new(new Pose(new Vector3(1.5f, 0f, -4f), 0f), new Vector3(2f, 2f, 2f));
+
+    [Fact]
+    public void A_crash_in_the_step_the_car_enters_the_finish_fails_the_attempt_and_the_finish_does_nothing()
+    {
+        using var f = new LevelFixture(LevelFixture.Course([BlockInTheFinishMouth], finishZ: -3f));
+        Prefs.SetInt(PrefKeys.RateUsCounter, 1);
+        f.StartLevel();
+
+        f.DriveUntil(() => f.Manager.gameOver, because: "the car never reached the block");
+        f.Game.Seconds(1.2);
+
+        Assert.True(LevelFixture.IsOpen(f.Manager.crash_Panel));
+        Assert.False(f.Manager.level_Complete.GameObject.ActiveSelf, "the finish ran after the crash");
+        Assert.False(f.Vehicle.EngineRunning);
+        Assert.Empty(StoreKeys.WrittenFlags());
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.RateUsCounter));
+    }
+
+    [Fact]
+    public void Every_finish_entry_completes_again_even_after_a_finish()
+    {
+        var course = LevelFixture.Course(finishZ: -3f);
+        using var f = new LevelFixture(new Course
+        {
+            Scene = course.Scene, Title = course.Title, Difficulty = course.Difficulty, Spawn = course.Spawn,
+            Finishes = [.. course.Finishes, FinishBeside], Path = course.Path,
+        });
+        Prefs.SetInt(PrefKeys.RateUsCounter, 0);
+        f.StartLevel();
+
+        f.DriveUntil(() => f.Manager.gameOver, because: "the car never reached the finish");
+        f.Game.Frames(1);
+
+        Assert.True(LevelFixture.IsOpen(f.Manager.level_Complete));
+        Assert.Equal(2, Prefs.GetInt(PrefKeys.RateUsCounter));
     }
 
     // Completing level n writes exactly these flags (the panel's set-up, when the car has opened it).

@@ -66,6 +66,23 @@ public sealed class ResultPanelTests
         Assert.Equal(SceneNames.Loading, f.ActiveScene);
     }
 
+    // A hand-edited "CurrentLevel" outside 0..299 is read as the nearest level, as the loader reads it for the scene.
+    [Theory]
+    [InlineData(-5, 0, new[] { "Level_1_Unlocked" })]
+    [InlineData(300, 299, new string[0])]
+    [InlineData(int.MaxValue, 299, new string[0])]
+    public void The_result_panels_read_a_stored_level_outside_the_range_as_the_nearest_level(int stored, int level, string[] flags)
+    {
+        using var f = Level(stored);
+        f.Activate(f.Manager.crash_Panel);
+        f.Activate(f.Manager.level_Complete);
+
+        Assert.Equal(level, f.Manager.crash_Panel.currentLevel);
+        Assert.Equal(level, f.Manager.level_Complete.currentLevel);
+        Assert.Equal(flags, StoreKeys.WrittenFlags());
+        Assert.False(Prefs.HasKey(PrefKeys.LevelUnlocked(stored + 1)), "a flag for a level that does not exist was written");
+    }
+
     // The flag of level n + 1 decides the one way on: exactly 1 offers the next level, anything else the video.
     [Theory]
     [InlineData(5, 1, nameof(Crash_Panel.NextLevelClick))]

@@ -5,7 +5,7 @@ namespace Game.Tests.Scenarios;
 
 /// <summary>
 /// Plays every scenario under tests/scenarios through the executable's own launcher, headless, from its start
-/// scene, in a fresh data directory. A file's first line may be "# args: ..." with more options (e.g. --ad-fill off).
+/// scene, in a fresh data directory, offline. A file's first line may be "# args: ..." with more options (e.g. --ad-fill off).
 /// </summary>
 public sealed class ScenarioFileTests
 {
@@ -24,7 +24,9 @@ public sealed class ScenarioFileTests
     {
         string path = Path.Combine(Folder, file);
         string data = Path.Combine(Path.GetTempPath(), "ds-scenario-" + Guid.NewGuid().ToString("N"));
-        var args = new List<string> { "--headless", "--script", path, "--data-dir", data };
+        // Offline whatever this machine's network is: a scenario that needs the network says "online", and even
+        // then the build's default settings name no host to reach.
+        var args = new List<string> { "--headless", "--offline", "--script", path, "--data-dir", data };
         string first = File.ReadLines(path).FirstOrDefault() ?? "";
         const string ArgsPrefix = "# args:";
         if (first.StartsWith(ArgsPrefix, StringComparison.Ordinal))

@@ -60,13 +60,14 @@ public sealed class AdServiceStartTests
             "Engine version: " + Application.EngineVersion, "Ad mediation: initialised with app key",
         }.Select(start => lines.FindIndex(l => l.StartsWith(start, StringComparison.Ordinal))).ToArray();
 
+        // A normal start warns of nothing: every handler is in place by Init, the only point that checks them.
+        Assert.DoesNotContain(ads.Game.LogCapture.Lines, l => l.Level == LogLevel.Warning);
         ads.Game.LogCapture.Clear();
         AdMediation.ValidateIntegration();
 
         Assert.DoesNotContain(-1, order);
         Assert.Equal(order.Order(), order);
         Assert.True(ads.Game.LogCapture.Contains($"user id '{advertiserId}'"));
-        Assert.True(ads.Game.LogCapture.Contains("all 21 events have handlers"));
         Assert.False(ads.Game.LogCapture.Contains("client-side callbacks are off"));
         Assert.Equal(Screen.NeverSleep, Screen.SleepTimeout);
     }

@@ -83,8 +83,69 @@ public sealed class EditorControlsTests : IDisposable
         Assert.Equal(41f, text.FontSize);
 
         Press(Key.C);
+        Press(Key.Digit2);
         Assert.All(_session.SelectedSwitchers, s => Assert.Equal(StatesSet.PhoneTablet, s.CurrentStatesSet));
         Assert.Equal(2, _session.SelectedSwitchers.Count);
+        Assert.Equal(ScreenClass.LandscapePhone, _session.Class); // the digit picked the set, not a view
+    }
+
+    private EditorControls Controls => GameObject.FindObjectOfType<EditorControls>()!;
+
+    private RectTransformSwitcherState StateOf(string id) =>
+        ((IStateList<RectTransformSwitcherState>)Title.GameObject.GetComponent<RectTransformSwitcher>()!).State(id);
+
+    /// <summary>The title laid out in all four classes' set, moved on the landscape phone view.</summary>
+    private Vector2 TitleEditedInFourClasses()
+    {
+        Click(Title.ScreenCenter);
+        Press(Key.C);
+        Press(Key.Digit3);
+        Press(Key.Right);
+        _editor.Game.Frames(1);
+        return StateOf(OrientationChangeHandler.LandscapePhoneId).AnchoredPosition;
+    }
+
+    [Fact]
+    public void C_picks_a_set_directly_so_a_two_class_set_is_never_passed_through_on_the_way()
+    {
+        TitleEditedInFourClasses();
+        Press(Key.C);
+        Press(Key.Digit3);
+
+        Assert.Equal(StatesSet.PortraitLandscapePhoneTablet, Title.GameObject.GetComponent<RectTransformSwitcher>()!.CurrentStatesSet);
+        Assert.False(Controls.ChoosingStatesSet);
+    }
+
+    // Widening a two-class set copies its states over the four-class ones, which hold the designer's work.
+    [Theory]
+    [InlineData(Key.Escape, StatesSet.PortraitLandscape, true)]
+    [InlineData(Key.Enter, StatesSet.PortraitLandscapePhoneTablet, false)]
+    public void A_set_change_that_would_overwrite_edited_states_asks_first(Key answer, StatesSet after, bool kept)
+    {
+        var edited = TitleEditedInFourClasses();
+        Press(Key.C);
+        Press(Key.Digit1); // narrowing copies over the two-class states the title was built with: asked, and confirmed
+        Assert.Contains("RectTransform: Landscape", Controls.Message);
+        Press(Key.Enter);
+        Assert.False(Controls.ChoosingStatesSet);
+        Assert.Equal(StatesSet.PortraitLandscape, Title.GameObject.GetComponent<RectTransformSwitcher>()!.CurrentStatesSet);
+        Press(Key.Left);
+        Press(Key.Left);
+        _editor.Game.Frames(1);
+
+        Press(Key.C);
+        Press(Key.Digit3);
+        Assert.True(Controls.ChoosingStatesSet);
+        Assert.Contains("RectTransform: LandscapePhone", Controls.Message);
+        Assert.Equal(StatesSet.PortraitLandscape, Title.GameObject.GetComponent<RectTransformSwitcher>()!.CurrentStatesSet);
+        Assert.Equal(edited, StateOf(OrientationChangeHandler.LandscapePhoneId).AnchoredPosition);
+
+        Press(answer);
+        _editor.Game.Frames(1);
+
+        Assert.False(Controls.ChoosingStatesSet);
+        Assert.Equal(after, Title.GameObject.GetComponent<RectTransformSwitcher>()!.CurrentStatesSet);
+        Assert.Equal(kept, edited == StateOf(OrientationChangeHandler.LandscapePhoneId).AnchoredPosition);
     }
 
     [Fact]

@@ -92,4 +92,39 @@ public sealed class EditorSessionTests
         var device = EditorViews.Device(screenClass);
         Assert.Equal(device.Width / (float)device.Height, view.Width / (float)view.Height, 2);
     }
+
+    [Fact]
+    public void A_save_without_edits_gives_back_the_bytes_it_read_whichever_views_were_shown()
+    {
+        using var folder = new TempFolder();
+        string path;
+        using (var editor = new LayoutGame(folder.Path, isPlaying: false, EditorViews.For(ScreenClass.PortraitPhone)))
+        {
+            var session = new EditorSession(MenuScene.Name);
+            session.Select(LayoutGame.At("Canvas/Panel/Title").Rect());
+            session.SetStatesSet(StatesSet.PortraitLandscapePhoneTablet);
+            session.Move(new System.Numerics.Vector2(12f, 0f));
+            editor.Game.Frames(1);
+            session.SwitchClass(ScreenClass.LandscapeTablet);
+            editor.Game.Frames(1);
+            session.Move(new System.Numerics.Vector2(-5f, 3f));
+            editor.Game.Frames(1);
+            path = session.Save();
+        }
+        var read = File.ReadAllBytes(path);
+
+        using (var editor = new LayoutGame(folder.Path, isPlaying: false, EditorViews.For(ScreenClass.LandscapePhone)))
+        {
+            var session = new EditorSession(MenuScene.Name);
+            session.LoadLayout();
+            foreach (var view in Enum.GetValues<ScreenClass>())
+            {
+                session.SwitchClass(view);
+                editor.Game.Frames(2);
+            }
+            session.Save();
+        }
+
+        Assert.Equal(read, File.ReadAllBytes(path));
+    }
 }

@@ -33,6 +33,30 @@ public sealed class EditorSettleTests
         Assert.Equal(session.Selected!.AnchoredPosition, switcher.State("Landscape").AnchoredPosition);
     }
 
+    [Fact]
+    public void A_clip_still_running_when_the_scene_is_stilled_leaves_its_end_values_for_the_switchers_to_record()
+    {
+        using var folder = new TempFolder();
+        using var editor = new LayoutGame(folder.Path, isPlaying: false, EditorViews.For(ScreenClass.LandscapePhone));
+        var title = LayoutGame.At("Canvas/Panel/Title");
+        var grow = title.AddComponent<Engine.Animation.Animation>();
+        grow.UseUnscaledTime = true;
+        grow.Add(new Engine.Animation.AnimationClip("Open", 2f)
+            .Animate<Vector3>("", typeof(Transform), nameof(Transform.LocalScale), (0f, new Vector3(0.5f, 0.5f, 1f)), (2f, Vector3.One)));
+        grow.Play("Open");
+        var session = new EditorSession(MenuScene.Name);
+        session.ShowOverlay(settleSeconds: 0.5);
+
+        editor.Game.Seconds(0.6); // stilled a quarter into the clip
+        session.Select(title.Rect());
+        session.Move(new Vector2(3f, 0f));
+        editor.Game.Frames(2);
+
+        Assert.Equal(Vector3.One, title.Transform.LocalScale);
+        var switcher = (IStateList<RectTransformSwitcherState>)title.GetComponent<RectTransformSwitcher>()!;
+        Assert.Equal(Vector3.One, switcher.State("Landscape").LocalScale);
+    }
+
     private sealed class FrameCounter : Script
     {
         public int Frames { get; private set; }

@@ -81,10 +81,11 @@ public sealed class MediationTests
         Assert.Contains(lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Init was called again", StringComparison.Ordinal));
     }
 
+    // The check looks at the mediation's own set-up: handlers not registered yet are normal at that point.
     [Theory]
     [InlineData(true, true, null)]
     [InlineData(false, true, "client-side callbacks are off")]
-    [InlineData(true, false, "21 of 21 events have no handler")]
+    [InlineData(true, false, null)]
     public void The_integration_check_warns_about_what_would_lose_rewards_or_events(bool callbacks, bool handlers, string? warning)
     {
         using var game = new Engine.Tests.Support.TestGame();
@@ -95,6 +96,31 @@ public sealed class MediationTests
         var warnings = game.LogCapture.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
         if (warning is null) Assert.Empty(warnings);
         else Assert.Contains(warnings, w => w.Contains(warning, StringComparison.Ordinal));
+    }
+
+    // Events start with Init: one without a handler by then is lost, and the warning names it.
+    [Theory]
+    [InlineData("all", null)]
+    [InlineData("one", "20 of 21 events without a handler")]
+    [InlineData("none", "21 of 21 events without a handler")]
+    public void Init_warns_about_every_event_that_has_no_handler_yet(string handlers, string? warning)
+    {
+        using var game = new Engine.Tests.Support.TestGame();
+        if (handlers == "all") _ = new AdEventLog(AdMediation.Events);
+        if (handlers == "one") AdMediation.Events.InterstitialReady += () => { };
+
+        AdMediation.Init(AdsGame.AppKey);
+
+        var warnings = game.LogCapture.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
+        if (warning is null) Assert.Empty(warnings);
+        else
+        {
+            var line = Assert.Single(warnings);
+            Assert.Contains(warning, line);
+            Assert.Contains("RewardedVideoRewarded", line);
+            Assert.Equal(handlers == "none", line.Contains("InterstitialReady", StringComparison.Ordinal));
+        }
+        Assert.True(AdMediation.IsInitialised);
     }
 
     [Fact]
