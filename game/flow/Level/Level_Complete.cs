@@ -37,6 +37,7 @@ public sealed class Level_Complete : Script
         float seconds = clock.Seconds;
         float best = BestTimes.Record(currentLevel, seconds);
         int stars = BestTimes.Stars(seconds, clock.plannedSeconds);
+        BestTimes.RecordStars(currentLevel, stars);
         result.Value = string.Format(CultureInfo.InvariantCulture, "{0}   Time {1:0.0} s · Best {2:0.0} s", BestTimes.StarText(stars), seconds, best);
     }
 

@@ -99,13 +99,22 @@ internal static class LevelListView
     private static void Tile(Level_Panel panel, RectTransform content, RectTransform page, int level)
     {
         string shown = Levels.DisplayNumber(level).ToString(CultureInfo.InvariantCulture);
+        var corner = TileCorner(level) - new Vector2((Levels.RegionOf(level) - 1) * PageWidth, 0f);
+        // Made before the tile, so it is drawn behind it: a glow round the level to play next.
+        var mark = UIObject.Create("Current " + shown, page, typeof(Image));
+        mark.Rect().PlaceTopLeft(corner.X - 4f, -corner.Y - 4f, TileSize + 8f, TileSize + 8f);
+        UiFactory.Round(mark.GetComponent<Image>()!, UiTheme.Accent).RaycastTarget = false;
+        mark.SetActive(false);
         var tile = UIObject.Create(shown, page, typeof(RawImage));
         var picture = tile.GetComponent<RawImage>()!;
         picture.Texture = MenuArt.LockedTile;
-        var corner = TileCorner(level) - new Vector2((Levels.RegionOf(level) - 1) * PageWidth, 0f);
         tile.Rect().PlaceTopLeft(corner.X, -corner.Y, TileSize, TileSize);
         var number = UiFactory.Label(tile.Transform, "Number", shown, 24f, MenuArt.LockedNumber, FontStyle.Bold);
         number.RectTransform.Stretch(2f, 6f, 2f, 2f);
+        var stars = UiFactory.Label(tile.Transform, "Stars", "", 12f, MenuArt.UnlockedNumber, FontStyle.Bold, Alignment.LowerCenter);
+        stars.RectTransform.Stretch(2f, 38f, 2f, 1f);
+        panel.starLabels.Add(stars);
+        panel.currentMarks.Add(mark);
         var button = tile.AddComponent<Button>();
         button.TargetGraphic = picture;
         tile.AddComponent<Level>();

@@ -25,6 +25,12 @@ public sealed class Level_Panel : Singleton<Level_Panel>, IMenuBackTarget
     /// <summary>Picture of each level's button, index = level number; the first child of each carries its number.</summary>
     public List<RawImage> buttonRawImages = new();
 
+    /// <summary>The stars line under each level's number, index = level number.</summary>
+    public List<Text> starLabels = new();
+
+    /// <summary>The ring round each level's button that marks the level to play next, index = level number.</summary>
+    public List<GameObject> currentMarks = new();
+
     protected override void OnStart() => CheckUnlockLevels();
 
     /// <summary>
@@ -43,6 +49,21 @@ public sealed class Level_Panel : Singleton<Level_Panel>, IMenuBackTarget
             if (picture.Transform.ChildCount > 0 && picture.Transform.GetChild(0).GameObject.GetComponent<Text>() is { } number)
                 number.Color = MenuArt.UnlockedNumber;
         }
+        ShowRecords();
+    }
+
+    /// <summary>The stars each finished level has earned, and a ring round the furthest unlocked level: the one to play next.</summary>
+    private void ShowRecords()
+    {
+        int next = -1;
+        for (int level = 0; level < Levels.Count; level++)
+        {
+            if (Progress.IsLevelUnlocked(level)) next = level;
+            if (starLabels.ElementAtOrDefault(level) is { } label && label.Exists())
+                label.Value = BestTimes.StarsOf(level) is var stars and > 0 ? BestTimes.StarText(stars) : "";
+        }
+        for (int level = 0; level < currentMarks.Count; level++)
+            if (currentMarks[level].Exists()) currentMarks[level].SetActive(level == next);
     }
 
     /// <summary>Back to the main menu; the ad service may show a paced interstitial.</summary>

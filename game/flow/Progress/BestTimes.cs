@@ -17,6 +17,19 @@ public static class BestTimes
 
     public static string KeyOf(int level) => $"Level_{level.ToString(CultureInfo.InvariantCulture)}_BestTime";
 
+    /// <summary>The most stars a finish of the level has earned, "Level_&lt;n&gt;_Stars" (1..3); for the level list.</summary>
+    public static string StarsKeyOf(int level) => $"Level_{level.ToString(CultureInfo.InvariantCulture)}_Stars";
+
+    /// <summary>The most stars the level has earned, 0 when it was never finished (or the stored value is not 1..3).</summary>
+    public static int StarsOf(int level) => Prefs.GetInt(StarsKeyOf(level)) is var stars and >= 1 and <= 3 ? stars : 0;
+
+    /// <summary>Keeps <paramref name="stars"/> when they beat the level's stored stars.</summary>
+    public static void RecordStars(int level, int stars)
+    {
+        if (stars is < 1 or > 3) throw new ArgumentOutOfRangeException(nameof(stars), stars, "A finish earns 1 to 3 stars.");
+        if (StarsOf(level) < stars) Prefs.SetInt(StarsKeyOf(level), stars);
+    }
+
     /// <summary>The stored best time of <paramref name="level"/>, or null when there is none that reads as one.</summary>
     public static float? Read(int level)
     {

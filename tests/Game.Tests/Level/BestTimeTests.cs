@@ -30,6 +30,8 @@ public sealed class BestTimeTests
         Assert.Equal(seconds, Prefs.GetFloat("Level_41_BestTime"));
         string line = f.Manager.level_Complete.result!.Value;
         Assert.StartsWith("★", line);
+        int stars = line.TakeWhile(c => c is '★' or '☆').Count(c => c == '★');
+        Assert.Equal(stars, Prefs.GetInt("Level_41_Stars"));
         Assert.Contains($"Time {seconds:0.0} s · Best {seconds:0.0} s", line.Replace(',', '.'));
     }
 

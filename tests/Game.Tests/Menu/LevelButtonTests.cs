@@ -31,6 +31,23 @@ public sealed class LevelButtonTests
         Assert.Equal("61", Number(menu, 60).Value);
     }
 
+    [Fact]
+    public void Finished_levels_show_their_stars_and_the_furthest_unlocked_level_is_marked_as_next()
+    {
+        using var menu = new MenuGame(store: () =>
+        {
+            foreach (int level in new[] { 0, 1, 2, 3 }) Prefs.SetInt(PrefKeys.LevelUnlocked(level), 1);
+            Prefs.SetInt("Level_0_Stars", 3);
+            Prefs.SetInt("Level_1_Stars", 1);
+            Prefs.SetInt("Level_2_Stars", 7);
+        });
+        menu.Game.Frames();
+
+        var list = menu.LevelList;
+        Assert.Equal(["★★★", "★☆☆", "", ""], list.starLabels.Take(4).Select(l => l.Value));
+        Assert.Equal([3], Enumerable.Range(0, Levels.Count).Where(n => list.currentMarks[n].ActiveSelf));
+    }
+
     private static Engine.UI.Text Number(MenuGame menu, int level) =>
         menu.LevelList.buttonRawImages[level].Transform.GetChild(0).GameObject.GetComponent<Engine.UI.Text>()!;
 
