@@ -82,7 +82,7 @@ public class TrueTypeReaderTests
     }
 
     [Theory]
-    [MemberData(nameof(Malformed))]
+    [MemberData(nameof(Malformed), DisableDiscoveryEnumeration = true)]
     public void Malformed_files_are_rejected_with_a_clear_reason(string because, byte[] bytes, string reason)
     {
         var ex = Assert.Throws<InvalidDataException>(() => TrueTypeReader.Read(bytes));
