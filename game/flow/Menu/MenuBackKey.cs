@@ -15,7 +15,17 @@ public sealed class MenuBackKey : Script
 
     protected override void OnUpdate()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
-        MenuPanels.TopmostOpen(canvas)?.GetComponent<IMenuBackTarget>()?.BackPressed();
+        if (!Input.GetKeyDown(Key.Escape) || MenuPanels.TopmostOpen(canvas) is not { } panel) return;
+        // Under a full-screen ad the key is the ad's: it closes the ad, and the menu waits.
+        var centre = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        if (EngineContext.Current.UI.TopmostTargetAt(centre) is { } top && !Under(top.Transform, canvas)) return;
+        panel.GetComponent<IMenuBackTarget>()?.BackPressed();
+    }
+
+    private static bool Under(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
     }
 }

@@ -8,7 +8,8 @@ namespace Ads.Overlay;
 /// <summary>
 /// A full-screen house ad: the colourful backdrop over the whole screen (it takes every tap, so the game below gets
 /// none), a white card with the game's icon, title, copy and a call-to-action button "AdAction", a status line, an
-/// optional progress bar, and the close button "CloseAd" at the top right. Game thread only.
+/// optional progress bar, and the close button "CloseAd" at the top right, which Esc and the gamepad's back press too.
+/// Game thread only.
 /// </summary>
 internal sealed class FullScreenAdView
 {
@@ -67,6 +68,7 @@ internal sealed class FullScreenAdView
         _close.Rect().Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(56, 56), new Vector2(-24, -24));
         AdUi.Paint(_close, art.Close, Color.White);
         AdUi.MakeButton(_close, onClose);
+        _close.AddComponent<AdCloseKey>();
 
         _root.SetActive(false);
     }
