@@ -30,6 +30,9 @@ public sealed partial class AdService
     public GetRandomGame? randomGame;
     public Texture2D? randomGameTexture;
 
+    /// <summary>The more-games pictures and the poster, each downloaded once while it is held.</summary>
+    public FeedPictures Pictures { get; } = new();
+
     /// <summary>
     /// True when a poster has been downloaded and it promotes another app than this game: the one condition under
     /// which the poster is shown, at download time and at every later menu start.
@@ -48,9 +51,9 @@ public sealed partial class AdService
     }
 
     /// <summary>
-    /// Picks a game and downloads its image into <see cref="randomGameTexture"/>. Picks can overlap (the start-up
-    /// fetch and the menu each start one); an image that arrives after a newer pick began is dropped, so the
-    /// texture always shows the game <see cref="randomGame"/> links to.
+    /// Picks a game and loads its image into <see cref="randomGameTexture"/> (from <see cref="Pictures"/> when it
+    /// was downloaded before). Picks can overlap (the start-up fetch and the menu each start one); an image that
+    /// arrives after a newer pick began is dropped, so the texture always shows the game <see cref="randomGame"/> links to.
     /// </summary>
     public IEnumerator GetGame()
     {
@@ -58,10 +61,10 @@ public sealed partial class AdService
         randomGame = pick;
         if (pick is not null && pick.randomImageGameUrl != "")
         {
-            var request = WebRequest.GetTexture(pick.randomImageGameUrl).Send();
-            yield return request;
-            if (request.Error != "") Log.Warning("error:" + request.Error);
-            else if (ReferenceEquals(randomGame, pick)) randomGameTexture = request.Texture;
+            yield return Pictures.Load(pick.randomImageGameUrl, picture =>
+            {
+                if (picture is not null && ReferenceEquals(randomGame, pick)) randomGameTexture = picture;
+            });
             yield return null;
         }
         yield return null;
@@ -96,14 +99,10 @@ public sealed partial class AdService
     /// <summary>Downloads the poster image and shows it in the menu when one is loaded and the poster promotes another app.</summary>
     private IEnumerator GetTexture()
     {
-        var request = WebRequest.GetTexture(texturelinkURL!);
-        yield return request.Send();
-        if (request.Result != WebRequestResult.Success)
-        {
-            Log.Warning("error:" + request.Error);
-            yield break;
-        }
-        marketingTexture = request.Texture;
+        Texture2D? picture = null;
+        yield return Pictures.Load(texturelinkURL!, loaded => picture = loaded);
+        if (picture is null) yield break;
+        marketingTexture = picture;
         if (UI_Manager.Instance.Exists() && HasPosterOfAnotherGame && UI_Manager.Instance.splash_Panel.Exists())
         {
             var panel = UI_Manager.Instance.splash_Panel;
