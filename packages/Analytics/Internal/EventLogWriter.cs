@@ -124,13 +124,31 @@ internal sealed class EventLogWriter
         }
     }
 
+    /// <summary>
+    /// The newest sequence number in the files that can be read. A file that cannot be read costs one warning and
+    /// is passed over; when it is the current file, the appends that fail after it stay quiet, as it said so.
+    /// </summary>
     private long NewestSequenceOnDisk()
     {
         var files = _files.AllOldestFirst();
         for (int i = files.Count - 1; i >= 0; i--)
         {
-            using var stream = EventLogFiles.OpenShared(files[i]);
-            if (stream is not null && LineScanner.LastSequence(stream) is long seq) return seq;
+            string? problem;
+            try
+            {
+                using var stream = EventLogFiles.OpenShared(files[i], out problem);
+                if (stream is not null && LineScanner.LastSequence(stream) is long seq) return seq;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                problem = ex.Message;
+            }
+            if (problem is null) continue;
+            bool current = i == files.Count - 1;
+            _log.Warning(current
+                ? $"Analytics: cannot read '{files[i]}' ({problem}); events are dropped until it can be written."
+                : $"Analytics: cannot read '{files[i]}' ({problem}); its events are passed over.");
+            _failing |= current;
         }
         return 0;
     }
