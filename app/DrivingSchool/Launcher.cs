@@ -64,7 +64,7 @@ internal static class Launcher
             Scenes = scenes,
             Resources = CreateResources(),
             StartScene = startScene,
-            DataDirectory = launch.DataDirectory is { } dir ? Path.GetFullPath(dir) : Defaults.DataDirectory,
+            DataDirectory = launch.DataDirectory ?? Defaults.DataDirectory,
             Screen = launch.Screen ?? Defaults.Screen,
             Offline = launch.Offline,
             Seed = launch.Seed ?? Defaults.Seed,
