@@ -127,6 +127,7 @@ internal sealed class EventLogWriter
     /// <summary>
     /// The newest sequence number in the files that can be read. A file that cannot be read costs one warning and
     /// is passed over; when it is the current file, the appends that fail after it stay quiet, as it said so.
+    /// Lines numbered out of range are passed over with a warning, so a crafted line cannot make the count wrap.
     /// </summary>
     private long NewestSequenceOnDisk()
     {
@@ -137,7 +138,14 @@ internal sealed class EventLogWriter
             try
             {
                 using var stream = EventLogFiles.OpenShared(files[i], out problem);
-                if (stream is not null && LineScanner.LastSequence(stream) is long seq) return seq;
+                if (stream is not null)
+                {
+                    long? seq = LineScanner.LastSequence(stream, out int outOfRange);
+                    if (outOfRange > 0)
+                        _log.Warning($"Analytics: '{files[i]}' holds {outOfRange} event line(s) numbered beyond {EventLine.MaxSequence}, which no run writes: "
+                            + "damage, passed over; numbering goes on from the newest sane number.");
+                    if (seq is long found) return found;
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

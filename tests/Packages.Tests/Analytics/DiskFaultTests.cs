@@ -35,4 +35,29 @@ public sealed class DiskFaultTests
         Assert.Equal(first, Warnings());
         Assert.Empty(new AnalyticsReader(dir.Path).ReadSince());
     }
+
+    public static TheoryData<string, string, long, bool> OutOfRangeNumbers => new()
+    {
+        { "the largest long", "{\"seq\":9223372036854775807,\"time\":\"2026-01-01T00:00:00Z\",\"name\":\"x\",\"parameters\":{}}\n", 3, true },
+        { "digits past any long", "{\"seq\":99999999999999999999999,\"time\":\"2026-01-01T00:00:00Z\",\"name\":\"x\",\"parameters\":{}}\n", 3, true },
+        { "above the largest exact JSON integer", "{\"seq\":9007199254740992,\"time\":\"2026-01-01T00:00:00Z\",\"name\":\"x\",\"parameters\":{}}\n", 3, true },
+        { "a delivered mark of the largest long", "", 3, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeNumbers))]
+    public void A_sequence_number_out_of_range_on_disk_is_damage_and_numbering_goes_on_from_a_sane_one(string fault, string craftedLine, long lastGood, bool warns)
+    {
+        using var dir = new TempDirectory();
+        using (var first = Start(dir))
+            for (int i = 0; i < lastGood; i++) AnalyticsService.LogScreenVisit("Splash");
+        if (craftedLine.Length > 0) File.AppendAllText(dir.File("analytics.jsonl"), craftedLine);
+        else File.WriteAllText(dir.File("analytics.delivered"), "9223372036854775807");
+
+        using var game = Start(dir);
+        long next = AnalyticsService.LogScreenVisit("Splash");
+
+        Assert.True(next == lastGood + 1, $"{fault}: numbered {next}");
+        Assert.Equal(warns, game.LogCapture.Lines.Any(l => l.Level == LogLevel.Warning && l.Text.Contains("numbered beyond", StringComparison.Ordinal)));
+    }
 }
