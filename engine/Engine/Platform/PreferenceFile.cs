@@ -32,6 +32,8 @@ internal sealed class PreferenceFile
     /// <summary>
     /// The stored values; empty when there is no document yet. A document that cannot be read is renamed to
     /// <c>prefs.json.unreadable-&lt;UTC time&gt;</c> and reported as a warning, and the store starts empty.
+    /// A document with some damaged entries gives every other entry; it is copied to that name first and the
+    /// entries left out are named in a warning, so the next save, which drops them, loses nothing.
     /// A leftover temporary file from an interrupted save is ignored: the rename never happened, so the
     /// document itself is the last complete one.
     /// </summary>
@@ -49,15 +51,19 @@ internal sealed class PreferenceFile
             log.Warning($"Preferences: cannot read '{Path}' ({ex.Message}); starting empty and not saving this run, so the file is left as it is.");
             return new(StringComparer.Ordinal);
         }
+        Dictionary<string, object> values;
+        List<string> badEntries;
         try
         {
-            return PreferenceDocument.Read(bytes);
+            values = PreferenceDocument.Read(bytes, out badEntries);
         }
         catch (InvalidDataException ex)
         {
             SetAside(log, ex.Message);
             return new(StringComparer.Ordinal);
         }
+        if (badEntries.Count > 0) CopyAside(log, bytes, badEntries);
+        return values;
     }
 
     /// <summary>Replaces the document with <paramref name="values"/>; throws IOException or UnauthorizedAccessException on failure.</summary>
@@ -74,11 +80,40 @@ internal sealed class PreferenceFile
         File.Move(_tempPath, Path, overwrite: true);
     }
 
-    private void SetAside(Logger log, string problem)
+    private string AsidePath()
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string aside = $"{Path}.unreadable-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.unreadable-{stamp}-{n}";
+        return aside;
+    }
+
+    /// <summary>Keeps the bytes as read (not the file, which stays the document) under the set-aside name.</summary>
+    private void CopyAside(Logger log, byte[] original, List<string> badEntries)
+    {
+        string aside = AsidePath();
+        string problems = string.Join("; ", badEntries);
+        try
+        {
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                stream.Write(original);
+                stream.Flush(flushToDisk: true);
+            }
+            log.Warning($"Preferences: '{Path}' has {badEntries.Count} damaged entr{(badEntries.Count == 1 ? "y" : "ies")} ({problems}); " +
+                $"kept the file as it was in '{aside}' and read every other entry.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            CanSave = false;
+            log.Warning($"Preferences: '{Path}' has {badEntries.Count} damaged entr{(badEntries.Count == 1 ? "y" : "ies")} ({problems}) and could not be " +
+                $"copied to '{aside}' ({ex.Message}); read every other entry, not saving this run, so the file is left as it is.");
+        }
+    }
+
+    private void SetAside(Logger log, string problem)
+    {
+        string aside = AsidePath();
         try
         {
             File.Move(Path, aside);

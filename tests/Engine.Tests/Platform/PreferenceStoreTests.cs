@@ -220,14 +220,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("{\"version\":2,\"values\":{}}")]
     [InlineData("{\"values\":{}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":3}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":\"3\"}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":3.5}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":4294967296}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"float\":1e39}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"bool\":true}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":1,\"string\":\"x\"}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":1},\"k\":{\"int\":2}}}")]
     [InlineData("{\"version\":1,\"values\":{},\"extra\":true}")]
     public void An_unreadable_file_is_kept_aside_intact_and_the_game_starts_empty(string content)
     {
@@ -253,6 +245,40 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(1, Prefs.GetInt("fresh"));
             Assert.DoesNotContain(reopened.LogCapture.Lines, l => l.Level == LogLevel.Warning);
         }
+    }
+
+    [Theory]
+    [InlineData("\"k\":3", "value of 'k' is not an object")]
+    [InlineData("\"k\":{\"int\":\"loud\"}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"int\":3.5}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"int\":4294967296}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"float\":1e39}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"bool\":true}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"int\":1,\"string\":\"x\"}", "value of 'k' has more than one member")]
+    [InlineData("\"k\":{\"int\":1},\"k\":{\"int\":2}", "key 'k' appears more than once")]
+    public void A_damaged_entry_is_left_out_and_every_other_entry_is_kept(string damaged, string problem)
+    {
+        File.WriteAllText(PrefsPath, $"{{\"version\":1,\"values\":{{\"Level\":{{\"int\":42}},{damaged},\"Name\":{{\"string\":\"Ann\"}}}}}}");
+        var original = File.ReadAllBytes(PrefsPath);
+
+        using (var game = Open())
+        {
+            Assert.Equal((42, "Ann", false), (Prefs.GetInt("Level"), Prefs.GetString("Name"), Prefs.HasKey("k")));
+            var aside = Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.unreadable-*"));
+            Assert.Equal(original, File.ReadAllBytes(aside));
+            var warning = Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+            Assert.Contains(problem, warning.Text);
+            Assert.Contains(aside, warning.Text);
+
+            Prefs.SetInt("Music", 1);
+            game.Frames(1);
+        }
+        using (var reopened = Open())
+        {
+            Assert.Equal((42, "Ann", 1), (Prefs.GetInt("Level"), Prefs.GetString("Name"), Prefs.GetInt("Music")));
+            Assert.DoesNotContain(reopened.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+        }
+        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.unreadable-*"));
     }
 
     [Fact]
