@@ -12,6 +12,9 @@ internal sealed class PreferenceFile
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Preferences are a few kilobytes; a document this large is not one of ours.</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
     private readonly string _tempPath;
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
 
@@ -42,7 +45,21 @@ internal sealed class PreferenceFile
         byte[] bytes;
         try
         {
+            if (Directory.Exists(Path))
+            {
+                CanSave = false;
+                log.Warning($"Preferences: '{Path}' is a directory, not a file; starting empty and keeping this run's preferences in memory only.");
+                return new(StringComparer.Ordinal);
+            }
             if (!File.Exists(Path)) return new(StringComparer.Ordinal);
+            // Opening a pipe blocks until someone writes to it, and a device reads forever. Both report a length
+            // of 0, as does an empty file, which is no document either: none of them is opened, all are set aside.
+            long length = new FileInfo(Path).Length;
+            if (length == 0 || length > MaxBytes)
+            {
+                SetAside(log, length == 0 ? "it is empty or not a regular file" : $"it is {length} bytes, over the {MaxBytes} a preference file may hold");
+                return new(StringComparer.Ordinal);
+            }
             bytes = File.ReadAllBytes(Path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

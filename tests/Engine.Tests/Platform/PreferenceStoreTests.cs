@@ -183,7 +183,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_is_one_warning_and_is_retried_each_frame_until_it_works()
+    public void A_failed_save_is_one_warning_and_is_retried_every_few_seconds_not_every_frame()
     {
         using var game = Open();
         // A directory where the temporary file must go makes every save fail.
@@ -195,9 +195,62 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Prefs.GetInt("k"));
 
         Directory.Delete(PrefsPath + ".tmp");
-        game.Frames(1);
+        game.Frames(10);
+        Assert.False(File.Exists(PrefsPath));
+        game.Frames(PreferenceStore.RetryEveryCalls);
         Assert.Equal(1, ValueOnDisk("k").GetProperty("int").GetInt32());
         Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_save_that_is_failing_is_tried_once_more_at_shut_down()
+    {
+        using (var game = Open())
+        {
+            Directory.CreateDirectory(PrefsPath + ".tmp");
+            Prefs.SetInt("k", 1);
+            game.Frames(2);
+            Directory.Delete(PrefsPath + ".tmp");
+            Prefs.SetInt("k", 2);
+        }
+        Assert.Equal(2, ValueOnDisk("k").GetProperty("int").GetInt32());
+    }
+
+    [Fact]
+    public void A_directory_named_like_the_document_is_one_warning_and_the_preferences_stay_in_memory()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        using var game = Open();
+        Prefs.SetInt("k", 1);
+        game.Frames(5);
+
+        Assert.Equal(1, Prefs.GetInt("k"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "prefs.json*"));
+        Assert.Contains("is a directory", Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning).Text);
+    }
+
+    [Fact]
+    public async Task A_pipe_named_like_the_document_is_never_opened_and_is_kept_aside()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        System.Diagnostics.Process.Start("mkfifo", PrefsPath).WaitForExit();
+        // Opening a pipe with no writer blocks: on a thread of its own, a hang is a failure instead of a stuck run.
+        var run = Task.Run(() =>
+        {
+            using var game = Open();
+            bool had = Prefs.HasKey("k");
+            Prefs.SetInt("k", 1);
+            game.Frames(1);
+            return (had, game.LogCapture.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList());
+        });
+
+        var finished = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20)));
+        Assert.True(finished == run, "opening the preferences blocked on the pipe");
+        var (had, warnings) = await run;
+        Assert.False(had);
+        Assert.Contains("not a regular file", Assert.Single(warnings));
+        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.unreadable-*"));
+        Assert.Equal(1, ValueOnDisk("k").GetProperty("int").GetInt32());
     }
 
     [Fact]
