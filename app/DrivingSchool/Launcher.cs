@@ -69,6 +69,12 @@ internal static class Launcher
             Offline = launch.Offline,
             Seed = launch.Seed ?? Defaults.Seed,
         };
+        using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory);
+        if (dataLock is null)
+        {
+            errors.WriteLine($"DrivingSchool: another Driving School is using the data directory '{options.DataDirectory}'; close it, or give this one another with --data-dir.");
+            return ExitCodes.BadInput;
+        }
         using var host = HostFactory.Create(launch.Headless, options);
         ConfigureServices(host, launch, settings);
         try
