@@ -3,6 +3,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
 benchmarks.Add("music", Engine.Bench.MusicBench.Run);
 benchmarks.Add("physics", Engine.Bench.PhysicsBench.Run);
 benchmarks.Add("render", Engine.Bench.RenderBench.Run);
+benchmarks.Add("upload", Engine.Bench.TextureUploadBench.Run);
 benchmarks.Add("vehicle", Engine.Bench.VehicleBench.Run);
 benchmarks.Add("validator", Engine.Bench.ValidatorBench.Run);
 
