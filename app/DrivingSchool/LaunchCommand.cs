@@ -9,7 +9,12 @@ internal sealed class LaunchCommand
 {
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, on a virtual clock (1/60 s per frame)." };
     private readonly Option<string?> _script = new("--script") { Description = "Run the scenario in FILE after the start scene loaded.", HelpName = "FILE" };
-    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Keep preferences and the log in DIR.", HelpName = "DIR" };
+    private readonly Option<string?> _dataDir = new("--data-dir")
+    {
+        Description = "Keep preferences and the log in DIR.",
+        HelpName = "DIR",
+        CustomParser = ParseDataDirectory,
+    };
     private readonly Option<ScreenProfile?> _device = new("--device")
     {
         Description = $"Simulate a device: {string.Join(", ", DeviceProfiles.Names)}.",
@@ -136,6 +141,49 @@ internal sealed class LaunchCommand
         if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
             && n >= 1 && n <= Content.CourseLibrary.SceneCount) return n - 1;
         result.AddError($"--course: '{text}' is not a course number 1..{Content.CourseLibrary.SceneCount}");
+        return null;
+    }
+
+    /// <summary>
+    /// The directory as a full path. Refused: an empty word, a path the system cannot name, and a path where a file
+    /// already stands or one of whose parents is a file, since nothing could ever be kept there. A directory that
+    /// merely cannot be written is the run's business: the game then plays without saving.
+    /// </summary>
+    private static string? ParseDataDirectory(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (DataDirectoryProblem(text) is not { } problem)
+            return Path.GetFullPath(text);
+        result.AddError($"--data-dir: '{text}' {problem}");
+        return null;
+    }
+
+    private static string? DataDirectoryProblem(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return "is empty: name a directory";
+        string full;
+        try
+        {
+            if (text.Contains('\0')) return "holds a NUL character";
+            full = Path.GetFullPath(text);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            return $"is not a path: {ex.Message}";
+        }
+        try
+        {
+            if (File.Exists(full)) return "is a file, not a directory";
+            for (var parent = Path.GetDirectoryName(full); parent is not null; parent = Path.GetDirectoryName(parent))
+            {
+                if (File.Exists(parent)) return $"lies under the file '{parent}'";
+                if (Directory.Exists(parent)) break;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot be reached: {ex.Message}";
+        }
         return null;
     }
 

@@ -64,12 +64,18 @@ internal static class Launcher
             Scenes = scenes,
             Resources = CreateResources(),
             StartScene = startScene,
-            DataDirectory = launch.DataDirectory is { } dir ? Path.GetFullPath(dir) : Defaults.DataDirectory,
+            DataDirectory = launch.DataDirectory ?? Defaults.DataDirectory,
             Screen = launch.Screen ?? Defaults.Screen,
             Offline = launch.Offline,
             Seed = launch.Seed ?? Defaults.Seed,
             ConsoleLogLevel = launch.Verbose ? Engine.Core.LogLevel.Debug : Defaults.ConsoleLogLevel,
         };
+        using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory);
+        if (dataLock is null)
+        {
+            errors.WriteLine($"DrivingSchool: another Driving School is using the data directory '{options.DataDirectory}'; close it, or give this one another with --data-dir.");
+            return ExitCodes.BadInput;
+        }
         using var host = HostFactory.Create(launch.Headless, options);
         var crash = new CrashReport(host);
         ConfigureServices(host, launch, settings);

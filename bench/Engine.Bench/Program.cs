@@ -7,6 +7,7 @@ Add("music", "The synthesised music's build times at start-up and warm.", MusicB
 Add("physics", "Headless frames per second on 300 falling boxes, and the physics adapter's cost per step next to the bare library.", PhysicsBench.Run);
 Add("render", "Frame times of the desktop renderer per quality level and window size (needs a display). "
     + "Options: --frames N, --warmup N, --levels 0,2,3,5, --sizes 1280x720,1920x1080, --shots DIR.", RenderBench.Run);
+Add("upload", "What one picture's GPU upload adds to its frame, at the web picture limit and at the engine's (needs a display).", TextureUploadBench.Run);
 Add("soak", "MINUTES of headless play, finish and crash rounds with restarts; resident memory, managed heap and log size per minute.", SoakBench.Run);
 Add("vehicle", "The car's driving figures on the virtual clock, and its cost per frame for 1 and 20 cars.", VehicleBench.Run);
 Add("validator", "The course validator's drives: cost per frame on the heaviest courses, with and without their obstacles.", ValidatorBench.Run);

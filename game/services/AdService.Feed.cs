@@ -30,6 +30,9 @@ public sealed partial class AdService
     public GetRandomGame? randomGame;
     public Texture2D? randomGameTexture;
 
+    /// <summary>The more-games pictures and the poster, each downloaded once while it is held.</summary>
+    public FeedPictures Pictures { get; } = new();
+
     /// <summary>
     /// True when a poster has been downloaded and it promotes another app than this game: the one condition under
     /// which the poster is shown, at download time and at every later menu start.
@@ -48,10 +51,10 @@ public sealed partial class AdService
     }
 
     /// <summary>
-    /// Picks a game and downloads its image into <see cref="randomGameTexture"/> (a saved entry's picture is read from
-    /// the content folder instead, see <see cref="SavedPicture"/>). Picks can overlap (the start-up
-    /// fetch and the menu each start one); an image that arrives after a newer pick began is dropped, so the
-    /// texture always shows the game <see cref="randomGame"/> links to.
+    /// Picks a game and loads its image into <see cref="randomGameTexture"/>: a saved entry's picture from the content
+    /// folder (see <see cref="SavedPicture"/>), any other from <see cref="Pictures"/>, which downloads it once.
+    /// Picks can overlap (the start-up fetch and the menu each start one); an image that arrives after a newer pick
+    /// began is dropped, so the texture always shows the game <see cref="randomGame"/> links to.
     /// </summary>
     public IEnumerator GetGame()
     {
@@ -59,22 +62,21 @@ public sealed partial class AdService
         randomGame = pick;
         if (pick is not null && pick.randomImageGameUrl != "")
         {
-            Texture2D? texture;
-            string error;
             if (SavedPicture.PathOf(pick.randomImageGameUrl) is { } file)
             {
                 var load = Task.Run(() => SavedPicture.Load(file));
                 while (!load.IsCompleted) yield return null;
-                (texture, error) = load.Result;
+                var (texture, error) = load.Result;
+                if (error != "") Log.Warning("error:" + error);
+                else if (ReferenceEquals(randomGame, pick)) randomGameTexture = texture;
             }
             else
             {
-                var request = WebRequest.GetTexture(pick.randomImageGameUrl).Send();
-                yield return request;
-                (texture, error) = (request.Texture, request.Error);
+                yield return Pictures.Load(pick.randomImageGameUrl, picture =>
+                {
+                    if (picture is not null && ReferenceEquals(randomGame, pick)) randomGameTexture = picture;
+                });
             }
-            if (error != "") Log.Warning("error:" + error);
-            else if (ReferenceEquals(randomGame, pick)) randomGameTexture = texture;
             yield return null;
         }
         yield return null;
@@ -117,14 +119,10 @@ public sealed partial class AdService
     /// <summary>Downloads the poster image and shows it in the menu when one is loaded and the poster promotes another app.</summary>
     private IEnumerator GetTexture()
     {
-        var request = WebRequest.GetTexture(texturelinkURL!);
-        yield return request.Send();
-        if (request.Result != WebRequestResult.Success)
-        {
-            Log.Warning("error:" + request.Error);
-            yield break;
-        }
-        marketingTexture = request.Texture;
+        Texture2D? picture = null;
+        yield return Pictures.Load(texturelinkURL!, loaded => picture = loaded);
+        if (picture is null) yield break;
+        marketingTexture = picture;
         if (UI_Manager.Instance.Exists() && HasPosterOfAnotherGame && UI_Manager.Instance.splash_Panel.Exists())
         {
             var panel = UI_Manager.Instance.splash_Panel;

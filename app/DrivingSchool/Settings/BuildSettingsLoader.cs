@@ -15,6 +15,9 @@ internal static class BuildSettingsLoader
 
     public const string EnvironmentPrefix = "DRIVINGSCHOOL_";
 
+    /// <summary>A settings file holds a dozen short values; anything this big is not one.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     public static readonly IReadOnlyList<SettingRule> Rules =
     [
         SettingRule.AdKey("adAppKey"),
@@ -76,7 +79,7 @@ internal static class BuildSettingsLoader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Engine.Platform.SmallTextFile.Read(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -34,28 +34,36 @@ internal sealed partial class SettingRule
     public static SettingRule AdKey(string key) => new(key, optional: false, secret: true, value =>
         AdKeyText().IsMatch(value) ? null : "the value (secret, not shown) is not 8 lowercase hexadecimal characters (0-9, a-f)");
 
+    /// <summary>An http or https address the game requests or opens; it must also pass the game's link policy.</summary>
     public static SettingRule WebAddress(string key, bool optional = false) => new(key, optional, secret: false, value =>
-        Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            ? null
-            : $"'{value}' is not an absolute http or https address");
+        !Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            ? $"'{Shown(value)}' is not an absolute http or https address"
+            : Engine.Platform.Application.LinkProblem(value) is { } problem ? $"'{Shown(value)}' is not a link the game opens: {problem}" : null);
 
     /// <summary>A feed the game fetches by itself: an absolute http or https address, or empty for no feed.</summary>
     public static SettingRule FeedAddress(string key) => new(key, optional: false, secret: false, value =>
         value.Length == 0 ? null : WebAddress(key).Problem(value));
 
-    /// <summary>A link another app opens by its own scheme, e.g. fb://page/123.</summary>
+    /// <summary>A link another app opens by its own scheme, e.g. fb://page/123; held to the link policy <see cref="Engine.Platform.Application.OpenUrl"/> applies.</summary>
     public static SettingRule AppLink(string key) => new(key, optional: false, secret: false, value =>
-        Uri.TryCreate(value, UriKind.Absolute, out _) ? null : $"'{value}' is not an absolute link such as fb://page/123");
+        !Uri.TryCreate(value, UriKind.Absolute, out _)
+            ? $"'{Shown(value)}' is not an absolute link such as fb://page/123"
+            : Engine.Platform.Application.LinkProblem(value) is { } problem ? $"'{Shown(value)}' is not a link the game opens: {problem}" : null);
 
     public static SettingRule PackageName(string key) => new(key, optional: false, secret: false, value =>
-        PackageText().IsMatch(value) ? null : $"'{value}' is not a package name such as com.example.app");
+        PackageText().IsMatch(value) ? null : $"'{Shown(value)}' is not a package name such as com.example.app");
+
+    /// <summary>A value as a message may show it: a line break in it must not start a line of its own.</summary>
+    private static string Shown(string value) =>
+        string.Concat(value.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 
     [GeneratedRegex("([a-z0-9])([A-Z])")]
     private static partial Regex CamelWords();
 
-    [GeneratedRegex("^[0-9a-f]{8}$")]
+    // \A and \z, not ^ and $: $ also matches before a final line break, which would let "0a1b2c3d\n" through.
+    [GeneratedRegex(@"\A[0-9a-f]{8}\z")]
     private static partial Regex AdKeyText();
 
-    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+$")]
+    [GeneratedRegex(@"\A[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z][A-Za-z0-9_]*)+\z")]
     private static partial Regex PackageText();
 }

@@ -54,11 +54,14 @@ internal sealed class TextureCache : IDisposable
         return e.Texture;
     }
 
-    /// <summary>Frees textures nobody drew for a while, so dropped textures do not pin GPU memory.</summary>
+    /// <summary>
+    /// Frees textures nobody drew for a while, and released ones not drawn in this frame, so dropped textures do
+    /// not pin GPU memory. Runs after the frame's drawing.
+    /// </summary>
     public void Sweep(long frame)
     {
         foreach (var (texture, e) in _entries)
-            if (frame - e.LastUsed > EvictAfterFrames) _stale.Add(texture);
+            if ((texture.IsReleased && e.LastUsed != frame) || frame - e.LastUsed > EvictAfterFrames) _stale.Add(texture);
         foreach (var texture in _stale)
         {
             Raylib.UnloadTexture(_entries[texture].Texture);

@@ -14,7 +14,13 @@ public sealed class ScenarioScript
 
     public IReadOnlyList<ScenarioStep> Steps { get; }
 
-    /// <summary>Reads and parses a scenario file. Throws <see cref="ScenarioSyntaxException"/> listing every bad line.</summary>
+    /// <summary>Far above any scenario written by hand or by a tool; a larger file is refused before it is parsed.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads and parses a scenario file. Throws <see cref="ScenarioSyntaxException"/> listing every bad line, and
+    /// IOException when the file cannot be read or is over <see cref="MaxFileBytes"/>.
+    /// </summary>
     public static ScenarioScript Load(string path, VerbRegistry verbs) =>
-        ScenarioParser.Parse(path, File.ReadAllText(path), verbs);
+        ScenarioParser.Parse(path, Platform.SmallTextFile.Read(path, MaxFileBytes), verbs);
 }

@@ -159,7 +159,7 @@ public abstract class GameHost : IDisposable
         var c = Context;
         c.MakeCurrent();
         foreach (var s in c.Objects.Lifecycle.LiveSnapshot()) c.Guard(s, nameof(Script.OnApplicationQuit), s.OnApplicationQuit);
-        c.Prefs.FlushIfDirty();
+        c.Prefs.FlushIfDirty(shuttingDown: true);
         c.Audio.ShutDown();
         OnShutDown();
     }

@@ -27,6 +27,9 @@ public static class Application
     /// <summary>Opens an http, https, market:// or fb:// link; anything else is refused with a warning. True when handed to the opener.</summary>
     public static bool OpenUrl(string url) => S.OpenUrl(url);
 
+    /// <summary>Why <see cref="OpenUrl"/> would refuse <paramref name="url"/>, or null when it would open it. Needs no running game: settings check their links with it as they load.</summary>
+    public static string? LinkProblem(string url) => LinkPolicy.Check(url, out string reason) is null ? reason : null;
+
     /// <summary>
     /// Whether the system has a program registered for links of <paramref name="scheme"/> ("fb", no colon), the
     /// desktop's stand-in for "is that app installed". Reads the registrations only; starts nothing.

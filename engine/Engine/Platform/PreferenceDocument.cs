@@ -20,8 +20,10 @@ namespace Engine.Platform;
 /// Each value is an object with exactly one member whose name is its type, so a value reads back with the type
 /// it was written with. Floats that JSON numbers cannot hold are written as the strings "NaN", "Infinity" and
 /// "-Infinity". Keys are written in ordinal order so the file diffs cleanly.
-/// Reading is strict: anything else (other members, another version, a duplicate key, an int out of range)
-/// makes the whole document unreadable, because writing back only the parts we understood would lose the rest.
+/// The document's frame is read strictly: anything else around the values (other top-level members, another
+/// version, no "values" object) makes the whole document unreadable. Inside "values", an entry that is not one
+/// typed value (wrong type, out of range, two members) or a key given twice is left out and reported, and every
+/// other entry is read, so one damaged value never costs the rest; the caller keeps the original file.
 /// </summary>
 internal static class PreferenceDocument
 {
@@ -59,8 +61,11 @@ internal static class PreferenceDocument
         w.WriteEndObject();
     }
 
-    /// <summary>Parses a whole document; throws <see cref="InvalidDataException"/> saying what is wrong.</summary>
-    public static Dictionary<string, object> Read(ReadOnlyMemory<byte> utf8)
+    /// <summary>
+    /// Parses a whole document; throws <see cref="InvalidDataException"/> saying what is wrong with its frame.
+    /// <paramref name="badEntries"/> says why each entry left out was left out.
+    /// </summary>
+    public static Dictionary<string, object> Read(ReadOnlyMemory<byte> utf8, out List<string> badEntries)
     {
         // The parser accepts bad UTF-8 inside strings and fails only when a string is read, with another exception.
         if (!System.Text.Unicode.Utf8.IsValid(utf8.Span)) throw new InvalidDataException("it is not valid UTF-8 text.");
@@ -93,9 +98,27 @@ internal static class PreferenceDocument
                 throw new InvalidDataException("\"values\" is missing or not an object.");
 
             var result = new Dictionary<string, object>(StringComparer.Ordinal);
+            var repeated = new HashSet<string>(StringComparer.Ordinal);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            badEntries = [];
             foreach (var entry in entries.EnumerateObject())
-                if (!result.TryAdd(entry.Name, ReadValue(entry.Name, entry.Value)))
-                    throw new InvalidDataException($"key '{entry.Name}' appears twice.");
+            {
+                // Which of two values under one key is the right one cannot be told: neither is kept.
+                if (!seen.Add(entry.Name))
+                {
+                    if (repeated.Add(entry.Name)) badEntries.Add($"key '{entry.Name}' appears more than once");
+                    result.Remove(entry.Name);
+                    continue;
+                }
+                try
+                {
+                    result[entry.Name] = ReadValue(entry.Name, entry.Value);
+                }
+                catch (InvalidDataException ex)
+                {
+                    badEntries.Add(ex.Message.TrimEnd('.'));
+                }
+            }
             return result;
         }
     }

@@ -12,6 +12,9 @@ internal sealed class PreferenceFile
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Preferences are a few kilobytes; a document this large is not one of ours.</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
     private readonly string _tempPath;
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
 
@@ -32,6 +35,8 @@ internal sealed class PreferenceFile
     /// <summary>
     /// The stored values; empty when there is no document yet. A document that cannot be read is renamed to
     /// <c>prefs.json.unreadable-&lt;UTC time&gt;</c> and reported as a warning, and the store starts empty.
+    /// A document with some damaged entries gives every other entry; it is copied to that name first and the
+    /// entries left out are named in a warning, so the next save, which drops them, loses nothing.
     /// A leftover temporary file from an interrupted save is deleted: the rename never happened, so the document
     /// itself is the last complete one, and a kill at every save would otherwise leave one behind per run.
     /// </summary>
@@ -41,7 +46,21 @@ internal sealed class PreferenceFile
         byte[] bytes;
         try
         {
+            if (Directory.Exists(Path))
+            {
+                CanSave = false;
+                log.Warning($"Preferences: '{Path}' is a directory, not a file; starting empty and keeping this run's preferences in memory only.");
+                return new(StringComparer.Ordinal);
+            }
             if (!File.Exists(Path)) return new(StringComparer.Ordinal);
+            // Opening a pipe blocks until someone writes to it, and a device reads forever. Both report a length
+            // of 0, as does an empty file, which is no document either: none of them is opened, all are set aside.
+            long length = new FileInfo(Path).Length;
+            if (length == 0 || length > MaxBytes)
+            {
+                SetAside(log, length == 0 ? "it is empty or not a regular file" : $"it is {length} bytes, over the {MaxBytes} a preference file may hold");
+                return new(StringComparer.Ordinal);
+            }
             bytes = File.ReadAllBytes(Path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -50,15 +69,19 @@ internal sealed class PreferenceFile
             log.Warning($"Preferences: cannot read '{Path}' ({ex.Message}); starting empty and not saving this run, so the file is left as it is.");
             return new(StringComparer.Ordinal);
         }
+        Dictionary<string, object> values;
+        List<string> badEntries;
         try
         {
-            return PreferenceDocument.Read(bytes);
+            values = PreferenceDocument.Read(bytes, out badEntries);
         }
         catch (InvalidDataException ex)
         {
             SetAside(log, ex.Message);
             return new(StringComparer.Ordinal);
         }
+        if (badEntries.Count > 0) CopyAside(log, bytes, badEntries);
+        return values;
     }
 
     /// <summary>Replaces the document with <paramref name="values"/>; throws IOException or UnauthorizedAccessException on failure.</summary>
@@ -90,11 +113,40 @@ internal sealed class PreferenceFile
         }
     }
 
-    private void SetAside(Logger log, string problem)
+    private string AsidePath()
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string aside = $"{Path}.unreadable-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.unreadable-{stamp}-{n}";
+        return aside;
+    }
+
+    /// <summary>Keeps the bytes as read (not the file, which stays the document) under the set-aside name.</summary>
+    private void CopyAside(Logger log, byte[] original, List<string> badEntries)
+    {
+        string aside = AsidePath();
+        string problems = string.Join("; ", badEntries);
+        try
+        {
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                stream.Write(original);
+                stream.Flush(flushToDisk: true);
+            }
+            log.Warning($"Preferences: '{Path}' has {badEntries.Count} damaged entr{(badEntries.Count == 1 ? "y" : "ies")} ({problems}); " +
+                $"kept the file as it was in '{aside}' and read every other entry.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            CanSave = false;
+            log.Warning($"Preferences: '{Path}' has {badEntries.Count} damaged entr{(badEntries.Count == 1 ? "y" : "ies")} ({problems}) and could not be " +
+                $"copied to '{aside}' ({ex.Message}); read every other entry, not saving this run, so the file is left as it is.");
+        }
+    }
+
+    private void SetAside(Logger log, string problem)
+    {
+        string aside = AsidePath();
         try
         {
             File.Move(Path, aside);

@@ -21,6 +21,7 @@ public sealed class PreferenceStore
     private Dictionary<string, object>? _values;
     private bool _dirty;
     private bool _saveFailing;
+    private int _callsUntilRetry;
 
     internal PreferenceStore(EngineContext context)
     {
@@ -73,10 +74,11 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// End of frame and shut-down, game thread: saves everything changed since the last save in one atomic
-    /// replace; does nothing when nothing changed. A failed save is logged once and retried at the next call,
-    /// and the values stay in memory meanwhile.
+    /// replace; does nothing when nothing changed. A failed save is logged once and retried every
+    /// <see cref="RetryEveryCalls"/> calls (and at shut-down), not every frame: a full or read-only disk stays so
+    /// for a while, and each try costs a write and a flush to the disk. The values stay in memory meanwhile.
     /// </summary>
-    internal void FlushIfDirty()
+    internal void FlushIfDirty(bool shuttingDown = false)
     {
         if (!_dirty) return;
         if (!_file.CanSave)
@@ -84,18 +86,24 @@ public sealed class PreferenceStore
             _dirty = false;
             return;
         }
+        if (_saveFailing && !shuttingDown && --_callsUntilRetry > 0) return;
         try
         {
             _file.Save(_values!);
             _dirty = false;
+            if (_saveFailing) _context.Log.Info($"Preferences: saved '{_file.Path}' again.");
             _saveFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!_saveFailing) _context.Log.Warning($"Preferences: could not save '{_file.Path}' ({ex.Message}); will retry at the end of the next frame.");
+            if (!_saveFailing) _context.Log.Warning($"Preferences: could not save '{_file.Path}' ({ex.Message}); will retry every {RetryEveryCalls} frames and at exit.");
             _saveFailing = true;
+            _callsUntilRetry = RetryEveryCalls;
         }
     }
+
+    /// <summary>Frames between tries of a save that failed: about five seconds at 60 frames a second.</summary>
+    internal const int RetryEveryCalls = 300;
 
     private void Store(string key, object value)
     {

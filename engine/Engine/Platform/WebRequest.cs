@@ -28,8 +28,16 @@ public sealed class WebRequest : IWait
     public const float DefaultTimeout = 10f;
     public const long DefaultMaxBodyBytes = 16L * 1024 * 1024;
 
+    /// <summary>A picture from the web is shown in the UI, which never needs more than this on a side.</summary>
+    public const int DefaultMaxTextureSide = 2048;
+
+    /// <summary>16 MiB of RGBA: a picture never holds more memory, nor costs a longer GPU upload, than one full-screen image.</summary>
+    public const long DefaultMaxTexturePixels = 2048L * 2048;
+
     private float _timeout = DefaultTimeout;
     private long _maxBodyBytes = DefaultMaxBodyBytes;
+    private int _maxTextureSide = DefaultMaxTextureSide;
+    private long _maxTexturePixels = DefaultMaxTexturePixels;
     private string? _charset;
     private string? _text;
 
@@ -70,6 +78,33 @@ public sealed class WebRequest : IWait
             CheckNotSent();
             if (value <= 0 || value > Array.MaxLength) throw new ArgumentOutOfRangeException(nameof(value), value, $"The body limit must be 1..{Array.MaxLength} bytes.");
             _maxBodyBytes = value;
+        }
+    }
+
+    /// <summary>
+    /// Largest image side in pixels a <see cref="GetTexture"/> accepts, checked from the image header before anything
+    /// is decoded; a larger image fails with <see cref="WebRequestResult.DataProcessingError"/>. Set before <see cref="Send"/>.
+    /// </summary>
+    public int MaxTextureSide
+    {
+        get => _maxTextureSide;
+        set
+        {
+            CheckNotSent();
+            if (value is <= 0 or > Texture2D.MaxDimension) throw new ArgumentOutOfRangeException(nameof(value), value, $"The side limit must be 1..{Texture2D.MaxDimension} pixels.");
+            _maxTextureSide = value;
+        }
+    }
+
+    /// <summary>Largest image a <see cref="GetTexture"/> accepts, in pixels (width times height), checked like <see cref="MaxTextureSide"/>.</summary>
+    public long MaxTexturePixels
+    {
+        get => _maxTexturePixels;
+        set
+        {
+            CheckNotSent();
+            if (value <= 0) throw new ArgumentOutOfRangeException(nameof(value), value, "The pixel limit must be above 0.");
+            _maxTexturePixels = value;
         }
     }
 

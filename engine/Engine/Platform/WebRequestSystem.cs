@@ -20,7 +20,8 @@ public sealed class WebRequestSystem
     /// <summary>Game thread: starts the transfer; the outcome arrives through the game thread queue.</summary>
     internal void Start(WebRequest request, Uri uri)
     {
-        var settings = new Transfer(uri, TimeSpan.FromSeconds(request.Timeout), request.MaxBodyBytes, request.WantsTexture);
+        var settings = new Transfer(uri, TimeSpan.FromSeconds(request.Timeout), request.MaxBodyBytes, request.WantsTexture,
+            request.MaxTextureSide, request.MaxTexturePixels);
         var queue = _context.GameThread;
         _ = Task.Run(async () =>
         {
@@ -29,7 +30,7 @@ public sealed class WebRequestSystem
         });
     }
 
-    private readonly record struct Transfer(Uri Uri, TimeSpan Timeout, long MaxBodyBytes, bool WantsTexture);
+    private readonly record struct Transfer(Uri Uri, TimeSpan Timeout, long MaxBodyBytes, bool WantsTexture, int MaxTextureSide, long MaxTexturePixels);
 
     /// <summary>Worker thread. Never throws: every failure becomes an outcome.</summary>
     private static async Task<WebResponse> FetchAsync(Transfer t)
@@ -56,7 +57,7 @@ public sealed class WebRequestSystem
                 return new WebResponse(WebRequestResult.Success, code, body, charset, null, "");
             try
             {
-                return new WebResponse(WebRequestResult.Success, code, body, charset, Texture2D.Decode(body, t.Uri.AbsolutePath), "");
+                return new WebResponse(WebRequestResult.Success, code, body, charset, Texture2D.Decode(body, t.Uri.AbsolutePath, t.MaxTextureSide, t.MaxTexturePixels), "");
             }
             catch (InvalidDataException ex)
             {

@@ -46,7 +46,16 @@ public sealed class Texture2D
     /// <summary>Linear filtering when true, nearest when false.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Set by <see cref="Release"/>: renderers free their GPU copy at their next sweep instead of waiting for it to go unused.</summary>
+    public bool IsReleased { get; private set; }
+
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// Says the owner has dropped the texture (a picture replaced or evicted), so hosts free the GPU copy now rather
+    /// than after their idle timeout. Drawing it again afterwards still works: it is uploaded again.
+    /// </summary>
+    public void Release() => IsReleased = true;
 
     public Color GetPixel(int x, int y)
     {
@@ -65,18 +74,24 @@ public sealed class Texture2D
 
     /// <summary>
     /// Decodes a PNG, JPEG, BMP, TGA or GIF image. The byte count and the header's pixel dimensions are checked
-    /// before the pixels are decoded, so a hostile file cannot make us allocate gigabytes.
+    /// against <paramref name="maxSide"/> and <paramref name="maxPixels"/> before the pixels are decoded, so a
+    /// hostile file cannot make us allocate gigabytes.
     /// </summary>
-    public static Texture2D Decode(ReadOnlySpan<byte> encoded, string name = "")
+    public static Texture2D Decode(ReadOnlySpan<byte> encoded, string name = "", int maxSide = MaxDimension, long maxPixels = (long)MaxDimension * MaxDimension)
     {
+        if (maxSide is <= 0 or > MaxDimension) throw new ArgumentOutOfRangeException(nameof(maxSide), maxSide, $"The side limit must be 1..{MaxDimension} pixels.");
+        if (maxPixels <= 0) throw new ArgumentOutOfRangeException(nameof(maxPixels), maxPixels, "The pixel limit must be above 0.");
         if (encoded.Length == 0) throw new InvalidDataException("The image is empty.");
         if (encoded.Length > MaxEncodedBytes) throw new InvalidDataException($"The image is {encoded.Length} bytes; the limit is {MaxEncodedBytes}.");
         var bytes = encoded.ToArray();
         ImageInfo? info;
         using (var probe = new MemoryStream(bytes, writable: false)) info = ImageInfo.FromStream(probe);
         if (info is null) throw new InvalidDataException("The data is not an image format we read (PNG, JPEG, BMP, TGA, GIF).");
-        if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MaxDimension || info.Value.Height > MaxDimension)
-            throw new InvalidDataException($"The image is {info.Value.Width}x{info.Value.Height}; the limit is {MaxDimension} on each side.");
+        int width = info.Value.Width, height = info.Value.Height;
+        if (width <= 0 || height <= 0 || width > maxSide || height > maxSide)
+            throw new InvalidDataException($"The image is {width}x{height}; the limit is {maxSide} on each side.");
+        if ((long)width * height > maxPixels)
+            throw new InvalidDataException($"The image is {width}x{height} ({(long)width * height} pixels); the limit is {maxPixels} pixels.");
         ImageResult image;
         try
         {

@@ -14,6 +14,12 @@ internal static class EventLine
     /// <summary>Largest line, newline included; bigger events are refused when logged.</summary>
     public const int MaxBytes = 64 * 1024;
 
+    /// <summary>
+    /// Highest sequence number we write or believe on disk: the largest integer a JSON reader that uses doubles
+    /// holds exactly, and beyond anything a game counts to. A larger one on disk is damage, not history.
+    /// </summary>
+    public const long MaxSequence = (1L << 53) - 1;
+
     private static ReadOnlySpan<byte> SeqPrefix => "{\"seq\":"u8;
 
     /// <summary>The line's bytes with its newline; throws ArgumentException for values JSON cannot carry.</summary>
@@ -54,11 +60,24 @@ internal static class EventLine
         }
     }
 
-    /// <summary>The sequence number at the start of a line, or null when the line does not start like one of ours.</summary>
-    public static long? SequenceOf(ReadOnlySpan<byte> line)
+    /// <summary>The sequence number at the start of a line, or null when the line does not start like one of ours (or its number is out of range).</summary>
+    public static long? SequenceOf(ReadOnlySpan<byte> line) => ReadSequence(line, out _);
+
+    /// <summary>As <see cref="SequenceOf"/>; <paramref name="outOfRange"/> tells a line of ours whose number is above <see cref="MaxSequence"/>, or too long to read, from a foreign line.</summary>
+    public static long? ReadSequence(ReadOnlySpan<byte> line, out bool outOfRange)
     {
+        outOfRange = false;
         if (!line.StartsWith(SeqPrefix)) return null;
-        return Utf8Parser.TryParse(line[SeqPrefix.Length..], out long value, out int consumed) && consumed > 0 && value > 0 ? value : null;
+        var digits = line[SeqPrefix.Length..];
+        if (Utf8Parser.TryParse(digits, out long value, out int consumed) && consumed > 0 && value > 0)
+        {
+            if (value <= MaxSequence) return value;
+            outOfRange = true;
+            return null;
+        }
+        // Digits the parser refused as too big for a long are the same damage.
+        outOfRange = digits.Length > 0 && char.IsAsciiDigit((char)digits[0]);
+        return null;
     }
 
     /// <summary>The whole event, or null when the line is not a complete event (a damaged or foreign line).</summary>

@@ -48,19 +48,32 @@ internal sealed class EventLogFiles(string directory)
         return all;
     }
 
-    /// <summary>Opens for reading while the writer may append to, roll over or delete the file; null when it is not there.</summary>
-    public static FileStream? OpenShared(string path)
+    /// <summary>
+    /// Opens for reading while the writer may append to, roll over or delete the file; null when it is not there
+    /// or cannot be opened (unreadable, a directory, a device): such a file holds no events we can use.
+    /// </summary>
+    public static FileStream? OpenShared(string path) => OpenShared(path, out _);
+
+    /// <summary>As <see cref="OpenShared(string)"/>; <paramref name="problem"/> says why a file that is there could not be opened.</summary>
+    public static FileStream? OpenShared(string path, out string? problem)
     {
+        problem = null;
         try
         {
+            if (System.IO.Directory.Exists(path))
+            {
+                problem = "it is a directory";
+                return null;
+            }
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
         }
-        catch (FileNotFoundException)
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
-        catch (DirectoryNotFoundException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            problem = ex.Message;
             return null;
         }
     }

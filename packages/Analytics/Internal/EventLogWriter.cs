@@ -124,13 +124,39 @@ internal sealed class EventLogWriter
         }
     }
 
+    /// <summary>
+    /// The newest sequence number in the files that can be read. A file that cannot be read costs one warning and
+    /// is passed over; when it is the current file, the appends that fail after it stay quiet, as it said so.
+    /// Lines numbered out of range are passed over with a warning, so a crafted line cannot make the count wrap.
+    /// </summary>
     private long NewestSequenceOnDisk()
     {
         var files = _files.AllOldestFirst();
         for (int i = files.Count - 1; i >= 0; i--)
         {
-            using var stream = EventLogFiles.OpenShared(files[i]);
-            if (stream is not null && LineScanner.LastSequence(stream) is long seq) return seq;
+            string? problem;
+            try
+            {
+                using var stream = EventLogFiles.OpenShared(files[i], out problem);
+                if (stream is not null)
+                {
+                    long? seq = LineScanner.LastSequence(stream, out int outOfRange);
+                    if (outOfRange > 0)
+                        _log.Warning($"Analytics: '{files[i]}' holds {outOfRange} event line(s) numbered beyond {EventLine.MaxSequence}, which no run writes: "
+                            + "damage, passed over; numbering goes on from the newest sane number.");
+                    if (seq is long found) return found;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                problem = ex.Message;
+            }
+            if (problem is null) continue;
+            bool current = i == files.Count - 1;
+            _log.Warning(current
+                ? $"Analytics: cannot read '{files[i]}' ({problem}); events are dropped until it can be written."
+                : $"Analytics: cannot read '{files[i]}' ({problem}); its events are passed over.");
+            _failing |= current;
         }
         return 0;
     }

@@ -34,17 +34,28 @@ internal static class LineScanner
         }
     }
 
-    /// <summary>Sequence number of the last complete line that has one; null for a file without any.</summary>
-    public static long? LastSequence(Stream stream)
+    /// <summary>Sequence number of the last complete line that has one in range; null for a file without any.</summary>
+    public static long? LastSequence(Stream stream) => LastSequence(stream, out _);
+
+    /// <summary>As <see cref="LastSequence(Stream)"/>; <paramref name="outOfRange"/> counts the lines passed over for a number out of range.</summary>
+    public static long? LastSequence(Stream stream, out int outOfRange)
     {
         // Lines are at most EventLine.MaxBytes long, so the last complete one starts within two of them from the end.
         long from = Math.Max(0, stream.Length - 2L * EventLine.MaxBytes);
+        long? last = Scan(stream, from, out outOfRange);
+        if (last is null && from > 0) last = Scan(stream, 0, out outOfRange);
+        return last;
+    }
+
+    private static long? Scan(Stream stream, long from, out int outOfRange)
+    {
         long? last = null;
+        outOfRange = 0;
         foreach (var line in Lines(stream, from))
-            if (EventLine.SequenceOf(line.Bytes) is long seq) last = seq;
-        if (last is null && from > 0)
-            foreach (var line in Lines(stream, 0))
-                if (EventLine.SequenceOf(line.Bytes) is long seq) last = seq;
+        {
+            if (EventLine.ReadSequence(line.Bytes, out bool bad) is long seq) last = seq;
+            else if (bad) outOfRange++;
+        }
         return last;
     }
 

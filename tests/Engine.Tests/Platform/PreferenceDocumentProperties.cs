@@ -32,7 +32,7 @@ public sealed class PreferenceDocumentProperties(ITestOutputHelper output)
             Dictionary<string, object> values;
             try
             {
-                values = PreferenceDocument.Read(bytes);
+                values = PreferenceDocument.Read(bytes, out _);
             }
             catch (InvalidDataException ex)
             {
@@ -41,6 +41,7 @@ public sealed class PreferenceDocumentProperties(ITestOutputHelper output)
             }
             var again = new ArrayBufferWriter<byte>();
             PreferenceDocument.Write(values, again);
-            Assert.Equal(values, PreferenceDocument.Read(again.WrittenMemory));
+            Assert.Equal(values, PreferenceDocument.Read(again.WrittenMemory, out var leftOut));
+            Assert.Empty(leftOut);
         }, iterations: 3000, output.WriteLine, print: bytes => System.Text.Encoding.UTF8.GetString(bytes));
 }

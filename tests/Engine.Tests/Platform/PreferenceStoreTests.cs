@@ -203,7 +203,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_is_one_warning_and_is_retried_each_frame_until_it_works()
+    public void A_failed_save_is_one_warning_and_is_retried_every_few_seconds_not_every_frame()
     {
         using var game = Open();
         // A directory where the temporary file must go makes every save fail.
@@ -215,9 +215,62 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Prefs.GetInt("k"));
 
         Directory.Delete(PrefsPath + ".tmp");
-        game.Frames(1);
+        game.Frames(10);
+        Assert.False(File.Exists(PrefsPath));
+        game.Frames(PreferenceStore.RetryEveryCalls);
         Assert.Equal(1, ValueOnDisk("k").GetProperty("int").GetInt32());
         Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_save_that_is_failing_is_tried_once_more_at_shut_down()
+    {
+        using (var game = Open())
+        {
+            Directory.CreateDirectory(PrefsPath + ".tmp");
+            Prefs.SetInt("k", 1);
+            game.Frames(2);
+            Directory.Delete(PrefsPath + ".tmp");
+            Prefs.SetInt("k", 2);
+        }
+        Assert.Equal(2, ValueOnDisk("k").GetProperty("int").GetInt32());
+    }
+
+    [Fact]
+    public void A_directory_named_like_the_document_is_one_warning_and_the_preferences_stay_in_memory()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        using var game = Open();
+        Prefs.SetInt("k", 1);
+        game.Frames(5);
+
+        Assert.Equal(1, Prefs.GetInt("k"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "prefs.json*"));
+        Assert.Contains("is a directory", Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning).Text);
+    }
+
+    [Fact]
+    public async Task A_pipe_named_like_the_document_is_never_opened_and_is_kept_aside()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        System.Diagnostics.Process.Start("mkfifo", PrefsPath).WaitForExit();
+        // Opening a pipe with no writer blocks: on a thread of its own, a hang is a failure instead of a stuck run.
+        var run = Task.Run(() =>
+        {
+            using var game = Open();
+            bool had = Prefs.HasKey("k");
+            Prefs.SetInt("k", 1);
+            game.Frames(1);
+            return (had, game.LogCapture.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList());
+        });
+
+        var finished = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20)));
+        Assert.True(finished == run, "opening the preferences blocked on the pipe");
+        var (had, warnings) = await run;
+        Assert.False(had);
+        Assert.Contains("not a regular file", Assert.Single(warnings));
+        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.unreadable-*"));
+        Assert.Equal(1, ValueOnDisk("k").GetProperty("int").GetInt32());
     }
 
     [Fact]
@@ -240,14 +293,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("{\"version\":2,\"values\":{}}")]
     [InlineData("{\"values\":{}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":3}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":\"3\"}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":3.5}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":4294967296}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"float\":1e39}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"bool\":true}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":1,\"string\":\"x\"}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"k\":{\"int\":1},\"k\":{\"int\":2}}}")]
     [InlineData("{\"version\":1,\"values\":{},\"extra\":true}")]
     public void An_unreadable_file_is_kept_aside_intact_and_the_game_starts_empty(string content)
     {
@@ -273,6 +318,40 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(1, Prefs.GetInt("fresh"));
             Assert.DoesNotContain(reopened.LogCapture.Lines, l => l.Level == LogLevel.Warning);
         }
+    }
+
+    [Theory]
+    [InlineData("\"k\":3", "value of 'k' is not an object")]
+    [InlineData("\"k\":{\"int\":\"loud\"}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"int\":3.5}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"int\":4294967296}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"float\":1e39}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"bool\":true}", "value of 'k' is not an int, float or string in range")]
+    [InlineData("\"k\":{\"int\":1,\"string\":\"x\"}", "value of 'k' has more than one member")]
+    [InlineData("\"k\":{\"int\":1},\"k\":{\"int\":2}", "key 'k' appears more than once")]
+    public void A_damaged_entry_is_left_out_and_every_other_entry_is_kept(string damaged, string problem)
+    {
+        File.WriteAllText(PrefsPath, $"{{\"version\":1,\"values\":{{\"Level\":{{\"int\":42}},{damaged},\"Name\":{{\"string\":\"Ann\"}}}}}}");
+        var original = File.ReadAllBytes(PrefsPath);
+
+        using (var game = Open())
+        {
+            Assert.Equal((42, "Ann", false), (Prefs.GetInt("Level"), Prefs.GetString("Name"), Prefs.HasKey("k")));
+            var aside = Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.unreadable-*"));
+            Assert.Equal(original, File.ReadAllBytes(aside));
+            var warning = Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+            Assert.Contains(problem, warning.Text);
+            Assert.Contains(aside, warning.Text);
+
+            Prefs.SetInt("Music", 1);
+            game.Frames(1);
+        }
+        using (var reopened = Open())
+        {
+            Assert.Equal((42, "Ann", 1), (Prefs.GetInt("Level"), Prefs.GetString("Name"), Prefs.GetInt("Music")));
+            Assert.DoesNotContain(reopened.LogCapture.Lines, l => l.Level == LogLevel.Warning);
+        }
+        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.unreadable-*"));
     }
 
     [Fact]

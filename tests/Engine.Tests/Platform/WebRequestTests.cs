@@ -110,6 +110,46 @@ public sealed class WebRequestTests
         Assert.Equal(image.Pixels, texture.Pixels);
     }
 
+    /// <summary>A one-pixel PNG whose header claims another size: only a check of the header can judge it.</summary>
+    private static byte[] PngClaiming(int width, int height)
+    {
+        var png = new Texture2D(1, 1).EncodePng();
+        // The header chunk comes first: width and height big-endian after the signature, length and type.
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
+
+    [Theory]
+    [InlineData(8192, 8192, null, "the limit is 2048 on each side")]
+    [InlineData(2049, 16, null, "the limit is 2048 on each side")]
+    [InlineData(11, 10, 100L, "(110 pixels); the limit is 100 pixels")]
+    public void An_image_over_the_size_limits_is_refused_from_its_header(int width, int height, long? maxPixels, string error)
+    {
+        using var server = LoopbackServer.Answering(200, PngClaiming(width, height), "image/png");
+        using var game = new TestGame();
+        var request = WebRequest.GetTexture(server.Url("/huge.png"));
+        if (maxPixels is long pixels) request.MaxTexturePixels = pixels;
+        var r = SendAndFinish(game, request);
+        Assert.Equal(WebRequestResult.DataProcessingError, r.Result);
+        Assert.Null(r.Texture);
+        Assert.Contains($"The image is {width}x{height}", r.Error);
+        Assert.Contains(error, r.Error);
+    }
+
+    [Fact]
+    public void An_image_at_the_size_limits_is_decoded()
+    {
+        using var server = LoopbackServer.Answering(200, new Texture2D(10, 10).EncodePng(), "image/png");
+        using var game = new TestGame();
+        var request = WebRequest.GetTexture(server.Url("/badge.png"));
+        request.MaxTextureSide = 10;
+        request.MaxTexturePixels = 100;
+        var r = SendAndFinish(game, request);
+        Assert.Equal(WebRequestResult.Success, r.Result);
+        Assert.Equal((10, 10), (r.Texture!.Width, r.Texture.Height));
+    }
+
     [Fact]
     public void Bytes_that_are_no_image_are_a_data_processing_error_and_are_kept()
     {

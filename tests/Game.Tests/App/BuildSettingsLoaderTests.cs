@@ -100,6 +100,11 @@ public sealed class BuildSettingsLoaderTests : IDisposable
     [InlineData("""{ "analyticsCollectorAddress": "ftp://collector.example.com" }""", "\"analyticsCollectorAddress\": 'ftp://collector.example.com' is not an absolute http or https address.")]
     [InlineData("""{ "facebookAppPackage": "facebook" }""", "\"facebookAppPackage\": 'facebook' is not a package name")]
     [InlineData("""{ "adAppKey": "0A1B2C3D" }""", "\"adAppKey\": the value (secret, not shown) is not 8 lowercase hexadecimal characters")]
+    [InlineData("""{ "adAppKey": "0a1b2c3d\n" }""", "\"adAppKey\": the value (secret, not shown) is not 8 lowercase hexadecimal characters")]
+    [InlineData("""{ "facebookAppPackage": "com.facebook.katana\n" }""", "\"facebookAppPackage\": 'com.facebook.katana\\u000A' is not a package name")]
+    [InlineData("""{ "facebookAppLink": "javascript:alert(1)" }""", "\"facebookAppLink\": 'javascript:alert(1)' is not a link the game opens: the scheme 'javascript' is not allowed")]
+    [InlineData("""{ "facebookAppLink": "file:///etc/passwd" }""", "\"facebookAppLink\": 'file:///etc/passwd' is not a link the game opens: the scheme 'file' is not allowed")]
+    [InlineData("""{ "gameStoreLink": "https://store.example@evil.example/app" }""", "\"gameStoreLink\": 'https://store.example@evil.example/app' is not a link the game opens: links with a user name")]
     public void A_bad_override_file_names_itself_and_the_key(string json, string message)
     {
         string file = Write("bad.json", json);

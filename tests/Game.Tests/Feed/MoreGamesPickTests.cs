@@ -96,21 +96,23 @@ public sealed class MoreGamesPickTests : IDisposable
         int requests = 0, served = 0;
         _world.Server.Map("/images/taxi.png", async (response, cancel) =>
         {
-            // The first download is slow and red, the second fast and green.
-            bool first = Interlocked.Increment(ref requests) == 1;
-            if (first) await Task.Delay(400, cancel);
-            byte[] png = FeedWorld.Png(first ? Color.Red : Color.Green);
+            // The older pick's download is slow and red.
+            Interlocked.Increment(ref requests);
+            await Task.Delay(400, cancel);
+            byte[] png = FeedWorld.Png(Color.Red);
             response.ContentType = "image/png";
             await response.OutputStream.WriteAsync(png, cancel);
             Interlocked.Increment(ref served);
         });
+        _world.Answer("/images/bus.png", FeedWorld.Png(Color.Green));
 
         _world.Service.GetMarketingGame();
         var older = _world.Service.randomGame;
         _world.FramesUntil(() => Volatile.Read(ref requests) == 1, "the first download is under way");
+        _world.List(("Bus Driver", "https://play.example/bus", _world.Url("/images/bus.png")));
         _world.Service.GetMarketingGame();
         var newer = _world.Service.randomGame;
-        _world.FramesUntil(() => _world.Service.randomGameTexture is not null && Volatile.Read(ref served) == 2, "both images are sent");
+        _world.FramesUntil(() => _world.Service.randomGameTexture is not null && Volatile.Read(ref served) == 1, "both images are sent");
         // Room for the older answer, sent last, to reach the game.
         _world.FramesFor(0.5);
 
