@@ -115,9 +115,35 @@ public sealed class CaptureLogSink : ILogSink
 
 internal static class LogFormat
 {
+    /// <summary>What starts each continuation line of a message, so no line of it can pass for an entry of its own.</summary>
+    public const string Continuation = "    ";
+
     public static string Format(in LogLine line, bool withTime = false)
     {
         string level = line.Level switch { LogLevel.Debug => "debug", LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
-        return withTime ? $"{line.TimeUtc:O} [{level}] {line.Text}" : $"[{level}] {line.Text}";
+        string text = Safe(line.Text);
+        return withTime ? $"{line.TimeUtc:O} [{level}] {text}" : $"[{level}] {text}";
+    }
+
+    /// <summary>
+    /// A message as it may be written: its line breaks start indented continuation lines, and every other control
+    /// character (a NUL from a bad picture, an escape sequence from a feed) is written as \u followed by its code.
+    /// </summary>
+    public static string Safe(string text)
+    {
+        bool clean = true;
+        foreach (char c in text)
+            if (char.IsControl(c) && c != '\t') { clean = false; break; }
+        if (clean) return text;
+        var safe = new System.Text.StringBuilder(text.Length + 16);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n') continue;
+            if (c is '\n' or '\r') safe.Append('\n').Append(Continuation);
+            else if (char.IsControl(c) && c != '\t') safe.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else safe.Append(c);
+        }
+        return safe.ToString();
     }
 }

@@ -64,4 +64,24 @@ public sealed class LogSinkTests : IDisposable
 
         Assert.Equal((stdout, stderr), (output.ToString(), errors.ToString()));
     }
+
+    [Fact]
+    public void Outside_text_can_neither_forge_an_entry_nor_write_control_bytes_in_the_file_or_on_the_console()
+    {
+        const string fromFeed = "Game Name\r\n2026-01-02T03:04:05.0000000Z [error] forged\n[error] forged too\u0000\u001b[31m\tend";
+        string path = Path.Combine(_folder, "log.txt");
+        using (var sink = new FileLogSink(path)) sink.Write(Line(fromFeed, LogLevel.Warning));
+        var console = new StringWriter();
+        new ConsoleLogSink(LogLevel.Info, console, console).Write(Line(fromFeed, LogLevel.Warning));
+
+        foreach (var written in new[] { File.ReadAllText(path), console.ToString() })
+        {
+            var lines = written.TrimEnd('\n', '\r').Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+            Assert.Equal(3, lines.Length);
+            Assert.Contains("[warning] Game Name", lines[0]);
+            Assert.All(lines[1..], l => Assert.StartsWith("    ", l));
+            Assert.DoesNotContain(lines, l => l.Contains('\0') || l.Contains('\u001b'));
+            Assert.EndsWith("forged too\\u0000\\u001b[31m\tend", lines[2]);
+        }
+    }
 }
