@@ -36,18 +36,46 @@ public sealed class FileLogSink : ILogSink, IDisposable
         ? path
         : Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}.{generation}{Path.GetExtension(path)}");
 
+    /// <summary>Lines that could not be written (a full disk, a file gone read-only) and were dropped.</summary>
+    public int DroppedLines { get; private set; }
+
+    /// <summary>Writes the line, or drops it when the file cannot take it: the log never stops the game.</summary>
     public void Write(in LogLine line)
     {
         if (line.Level < LogLevel.Info) return;
         string text = LogFormat.Format(line, withTime: true);
         long bytes = Encoding.UTF8.GetByteCount(text) + 1;
-        if (_length > 0 && _length + bytes > MaxBytes) RollOver();
-        _writer.Write(text);
-        _writer.Write('\n');
-        _length += bytes;
+        try
+        {
+            if (_length > 0 && _length + bytes > MaxBytes) RollOver();
+            _writer.Write(text);
+            _writer.Write('\n');
+            _length += bytes;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Drop(ex);
+        }
     }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The lines it could not flush were counted when they were dropped.
+        }
+    }
+
+    /// <summary>Counts a lost line; the first loss is said once on the console, the only place left to say it.</summary>
+    private void Drop(Exception ex)
+    {
+        if (DroppedLines++ == 0)
+            Console.Error.WriteLine($"[warning] {_path} cannot be written ({ex.Message}); log lines are dropped from here on.");
+    }
 
     private StreamWriter Open()
     {

@@ -19,10 +19,31 @@ public abstract class GameHost : IDisposable
     protected GameHost(HostOptions options)
     {
         Options = options;
-        Directory.CreateDirectory(options.DataDirectory);
+        string? unwritable = null;
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            unwritable = ex.Message;
+        }
         Context = new EngineContext(options);
         if (options.LogToConsole) Context.Log.AddSink(new ConsoleLogSink(options.ConsoleLogLevel));
-        if (options.LogToFile) Context.Log.AddSink(_fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "log.txt")));
+        if (options.LogToFile && unwritable is null)
+        {
+            try
+            {
+                Context.Log.AddSink(_fileLog = new FileLogSink(Path.Combine(options.DataDirectory, "log.txt")));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                unwritable = ex.Message;
+            }
+        }
+        // The game plays on without its folder: the log goes to the console and the preferences stay in memory.
+        if (unwritable is not null)
+            Context.Log.Warning($"The data directory '{options.DataDirectory}' cannot be written ({unwritable}); this run logs to the console only and cannot save.");
     }
 
     public HostOptions Options { get; }

@@ -14,7 +14,14 @@ public sealed class HostOptions
     public string? StartScene { get; init; }
 
     /// <summary>Preference store, log file and analytics live here.</summary>
-    public string DataDirectory { get; init; } = DefaultDataDirectory();
+    public string DataDirectory
+    {
+        // Worked out only when asked: a run given its own directory never touches the per-user one.
+        get => _dataDirectory ??= DefaultDataDirectory();
+        init => _dataDirectory = value;
+    }
+
+    private string? _dataDirectory;
 
     public ScreenProfile Screen { get; init; } = ScreenProfile.DesktopDefault;
 

@@ -84,18 +84,36 @@ internal sealed class PreferenceFile
         return values;
     }
 
-    /// <summary>Replaces the document with <paramref name="values"/>; throws IOException or UnauthorizedAccessException on failure.</summary>
+    /// <summary>
+    /// Replaces the document with <paramref name="values"/>; throws IOException or UnauthorizedAccessException on
+    /// failure, leaving the document as it was and no temporary file behind (a full disk would leave an empty one).
+    /// </summary>
     public void Save(IReadOnlyDictionary<string, object> values)
     {
         _buffer.ResetWrittenCount();
         PreferenceDocument.Write(values, _buffer);
-        using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        try
         {
-            stream.Write(_buffer.WrittenSpan);
-            // The bytes must be on the disk before the rename can make them the document.
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            {
+                stream.Write(_buffer.WrittenSpan);
+                // The bytes must be on the disk before the rename can make them the document.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(_tempPath, Path, overwrite: true);
         }
-        File.Move(_tempPath, Path, overwrite: true);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(_tempPath);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Nothing more to do: the next start removes it.
+            }
+            throw;
+        }
     }
 
     /// <summary>Only our own temporary name ("prefs.json.tmp"); the document and every other file stay as they are.</summary>
