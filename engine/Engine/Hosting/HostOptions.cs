@@ -50,7 +50,7 @@ public sealed class HostOptions
     /// <summary>Writes log.txt in the data directory: info lines and above, rolled over at 1 MiB (see <see cref="FileLogSink"/>).</summary>
     public bool LogToFile { get; init; } = true;
 
-    /// <summary>The per-user data directory: $XDG_DATA_HOME/DrivingSchool, else ~/.local/share/DrivingSchool (LocalApplicationData on Windows).</summary>
+    /// <summary>The per-user data directory: $XDG_DATA_HOME/DrivingSchool, else ~/.local/share/DrivingSchool (LocalApplicationData on Windows); worked out, not made (the host makes it, or says it cannot).</summary>
     public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "DrivingSchool");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "DrivingSchool");
 }
