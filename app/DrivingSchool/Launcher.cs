@@ -68,6 +68,7 @@ internal static class Launcher
             Screen = launch.Screen ?? Defaults.Screen,
             Offline = launch.Offline,
             Seed = launch.Seed ?? Defaults.Seed,
+            StoredQualityLevel = Controls.GraphicsPreference.StoredLevel,
         };
         using var host = HostFactory.Create(launch.Headless, options);
         ConfigureServices(host, launch, settings);

@@ -64,12 +64,20 @@ public abstract class GameHost : IDisposable
     {
         if (_started) return;
         Context.MakeCurrent();
+        ApplyStoredQuality();
         PrepareToRun();
         _input = CreateInput();
         _renderer = CreateRenderer();
         Context.Audio.Device = CreateAudioDevice();
         _started = true;
         if (Options.StartScene is { } scene) Context.Scenes.LoadNow(scene);
+    }
+
+    private void ApplyStoredQuality()
+    {
+        if (Options.StoredQualityLevel?.Invoke() is not { } level) return;
+        Context.Quality.SetLevel(level);
+        Context.Log.Info($"Quality level from the stored preferences: {QualityState.Names[Context.Quality.Level]}.");
     }
 
     /// <summary>The game asked to quit or the platform wants to close.</summary>
