@@ -2,7 +2,8 @@
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase);
 benchmarks.Add("music", Engine.Bench.MusicBench.Run);
 benchmarks.Add("physics", Engine.Bench.PhysicsBench.Run);
-benchmarks.Add("render", Engine.Bench.RenderBench.Run);
+benchmarks.Add("render", Engine.Bench.Render.RenderBench.Run);
+benchmarks.Add("render-one", Engine.Bench.Render.RenderBench.RunOne);
 benchmarks.Add("vehicle", Engine.Bench.VehicleBench.Run);
 benchmarks.Add("validator", Engine.Bench.ValidatorBench.Run);
 
