@@ -10,7 +10,9 @@ namespace Engine.Bench.Render;
 /// hints from one window to the next), and the configurations run interleaved, repeat after repeat, so drift of
 /// the machine spreads over all of them; each ratio compares runs of the same repeat.
 /// Usage: render [--scene Level_90] [--levels 0,1,2,3] [--sizes 1280x720,1920x1080] [--repeats 3]
-/// [--frames 200] [--warmup 60] [--shots DIR]. Needs a display at least as large as the biggest size.
+/// [--frames 200] [--warmup 60] [--shots DIR] [--before PATH/Engine.Bench.dll]. --before adds host runs of another
+/// build (an earlier commit), interleaved with the rest, so before and after compare within the same repeats.
+/// Needs a display at least as large as the biggest size.
 /// </summary>
 internal static class RenderBench
 {
@@ -28,13 +30,18 @@ internal static class RenderBench
         int repeats = o.Int("--repeats", 3);
         string frames = o.Text("--frames", "200"), warmup = o.Text("--warmup", "60");
         string shots = o.Text("--shots", "");
+        string? before = o.Text("--before", "") is { Length: > 0 } b ? Path.GetFullPath(b) : null;
 
         var runs = new List<RenderRun>();
         foreach (var size in sizes)
         {
             runs.Add(new RenderRun(size, RenderRun.BareUnlit, -1));
             runs.Add(new RenderRun(size, RenderRun.BareLit, 3));
-            foreach (int level in levels) runs.Add(new RenderRun(size, RenderRun.Host, level));
+            foreach (int level in levels)
+            {
+                if (before is not null) runs.Add(new RenderRun(size, RenderRun.Host, level, Before: true));
+                runs.Add(new RenderRun(size, RenderRun.Host, level));
+            }
         }
         Console.WriteLine($"render: {scene}, {frames} frames after {warmup} warm-up, {repeats} repeats, one process per window; {Environment.ProcessorCount} cores");
         var wall = runs.ToDictionary(r => r, _ => new List<double>());
@@ -47,9 +54,9 @@ internal static class RenderBench
                 if (shots.Length > 0 && rep == 0)
                 {
                     Directory.CreateDirectory(shots);
-                    childArgs.AddRange(["--shot", Path.GetFullPath(Path.Combine(shots, $"{scene}-{run.Size}-{run.Kind}{(run.Kind == RenderRun.BareUnlit ? "" : "-level" + run.Level)}.png"))]);
+                    childArgs.AddRange(["--shot", Path.GetFullPath(Path.Combine(shots, $"{scene}-{run.Size}-{run.Kind}{(run.Kind == RenderRun.BareUnlit ? "" : "-level" + run.Level)}{(run.Before ? "-before" : "")}.png"))]);
                 }
-                var ms = ChildProcess.RunForNumbers(childArgs);
+                var ms = ChildProcess.RunForNumbers(childArgs, run.Before ? before : null);
                 wall[run].Add(ms[0]);
                 cpu[run].Add(ms[1]);
                 Console.Error.WriteLine($"  repeat {rep + 1}: {run.Size} {run.Describe(),-28} {ms[0],8:0.00} ms, CPU {ms[1],8:0.00} ms");
@@ -90,7 +97,7 @@ internal static class RenderBench
 }
 
 /// <summary>One configuration of the render benchmark.</summary>
-internal sealed record RenderRun(string Size, string Kind, int Level)
+internal sealed record RenderRun(string Size, string Kind, int Level, bool Before = false)
 {
     public const string Host = "host";
     public const string BareUnlit = "bare-unlit";
@@ -100,6 +107,6 @@ internal sealed record RenderRun(string Size, string Kind, int Level)
     {
         BareUnlit => "bare, unlit, no MSAA",
         BareLit => "bare, same features as High",
-        _ => "host, " + QualityLevels.Get(Level).Name,
+        _ => (Before ? "before: host, " : "host, ") + QualityLevels.Get(Level).Name,
     };
 }
