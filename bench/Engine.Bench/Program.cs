@@ -1,6 +1,7 @@
 // Benchmarks: `dotnet run -c Release --project bench/Engine.Bench -- <name>`; each benchmark registers itself below.
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase);
 benchmarks.Add("alloc", Engine.Bench.AllocBench.Run);
+benchmarks.Add("alloc-one", Engine.Bench.AllocBench.RunOneDesktop);
 benchmarks.Add("music", Engine.Bench.MusicBench.Run);
 benchmarks.Add("physics", Engine.Bench.PhysicsBench.Run);
 benchmarks.Add("render", Engine.Bench.Render.RenderBench.Run);
