@@ -69,6 +69,7 @@ internal static class Launcher
             Offline = launch.Offline,
             Seed = launch.Seed ?? Defaults.Seed,
             ConsoleLogLevel = launch.Verbose ? Engine.Core.LogLevel.Debug : Defaults.ConsoleLogLevel,
+            StoredQualityLevel = Controls.GraphicsPreference.StoredLevel,
         };
         using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory);
         if (dataLock is null)

@@ -5,8 +5,10 @@ using Engine.Bench;
 var root = new RootCommand("Benchmarks of the engine and the game; each prints its figures. Run a Release build.");
 Add("music", "The synthesised music's build times at start-up and warm.", MusicBench.Run);
 Add("physics", "Headless frames per second on 300 falling boxes, and the physics adapter's cost per step next to the bare library.", PhysicsBench.Run);
-Add("render", "Frame times of the desktop renderer per quality level and window size (needs a display). "
-    + "Options: --frames N, --warmup N, --levels 0,2,3,5, --sizes 1280x720,1920x1080, --shots DIR.", RenderBench.Run);
+Add("render", "A real level's frame times per quality level and window size against bare loops drawing the same geometry, one process per window, interleaved repeats (needs a display; options in bench/README.md).", Engine.Bench.Render.RenderBench.Run);
+Add("render-one", "One window of the render benchmark; started by \"render\" in a process of its own.", Engine.Bench.Render.RenderBench.RunOne);
+Add("alloc", "Managed bytes allocated per frame in steady play, headless (--desktop: in the window).", AllocBench.Run);
+Add("alloc-one", "One window of the allocation benchmark; started by \"alloc --desktop\" in a process of its own.", AllocBench.RunOneDesktop);
 Add("upload", "What one picture's GPU upload adds to its frame, at the web picture limit and at the engine's (needs a display).", TextureUploadBench.Run);
 Add("soak", "MINUTES of headless play, finish and crash rounds with restarts; resident memory, managed heap and log size per minute.", SoakBench.Run);
 Add("vehicle", "The car's driving figures on the virtual clock, and its cost per frame for 1 and 20 cars.", VehicleBench.Run);

@@ -12,13 +12,16 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    /// <summary>Texture unit (and native material slot) of the shadow map; unit 0 is the main texture.</summary>
-    private const int ShadowSlot = 1;
+    /// <summary>Texture units (and native material slots) of the shadow maps; unit 0 is the main texture.</summary>
+    private const int StaticShadowSlot = 1;
+    private const int DynamicShadowSlot = 2;
 
     private readonly Shader _shader;
     private RlMaterial _material;
     private readonly int _lightDirection, _lightColor, _ambient, _viewPosition, _emission, _glossiness;
-    private readonly int _fogEnabled, _fogColor, _fogRange, _shadowMode, _shadowTexel, _lightViewProjection;
+    private readonly int _fogEnabled, _fogColor, _fogRange, _shadows;
+    private readonly int _staticShadows, _staticBias, _staticLightViewProjection;
+    private readonly int _dynamicShadows, _dynamicBias, _dynamicLightViewProjection, _dynamicRect;
     private readonly uint _whiteTexture;
 
     public LitShader()
@@ -34,11 +37,19 @@ internal sealed unsafe class LitShader : IDisposable
         _fogEnabled = Location("fogEnabled");
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
-        _shadowMode = Location("shadowMode");
-        _shadowTexel = Location("shadowTexel");
-        _lightViewProjection = Location("lightViewProjection");
-        // The native draw call binds material slot i to texture unit i and sets the sampler at location MapDiffuse + i.
-        _shader.Locs[(int)ShaderLocationIndex.MapDiffuse + ShadowSlot] = Location("shadowMap");
+        _shadows = Location("shadows");
+        _staticShadows = Location("staticShadows");
+        _staticBias = Location("staticShadowBias");
+        _staticLightViewProjection = Location("staticLightViewProjection");
+        _dynamicShadows = Location("dynamicShadows");
+        _dynamicBias = Location("dynamicShadowBias");
+        _dynamicLightViewProjection = Location("dynamicLightViewProjection");
+        _dynamicRect = Location("dynamicShadowRect");
+        // The native draw call binds material slot i to texture unit i and sets the sampler at location MapDiffuse + i,
+        // but only for slots that hold a texture. The shadow samplers get their units now, for good: two sampler
+        // types left on one unit would fail every draw, even where the shader never reads them.
+        BindSampler("staticShadowMap", StaticShadowSlot);
+        BindSampler("dynamicShadowMap", DynamicShadowSlot);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _whiteTexture = Rlgl.GetTextureIdDefault();
@@ -46,8 +57,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     private int Location(string name) => Raylib.GetShaderLocation(_shader, name);
 
-    /// <summary>Frame-wide values: light, ambient, fog, eye position and the shadow map (or none).</summary>
-    public void BeginFrame(SceneFrame scene, ShadowMap? shadows)
+    private void BindSampler(string name, int slot)
+    {
+        int location = Location(name);
+        _shader.Locs[(int)ShaderLocationIndex.MapDiffuse + slot] = location;
+        Set(location, slot, ShaderUniformDataType.Sampler2D);
+    }
+
+    /// <summary>Frame-wide values: light, ambient, fog, eye position and the shadow maps (null: no shadows this frame).</summary>
+    public void BeginFrame(SceneFrame scene, ShadowMap? staticShadows, ShadowMap? dynamicShadows)
     {
         var lightDir = scene.HasLight ? scene.LightDirection : -Vector3.UnitY;
         var lightColor = scene.HasLight ? scene.LightColor.Rgb() : Vector3.Zero;
@@ -58,18 +76,20 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_fogEnabled, scene.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
         Set(_fogColor, scene.FogColor.Rgb(), ShaderUniformDataType.Vec3);
         Set(_fogRange, new Vector2(scene.FogStart, scene.FogEnd), ShaderUniformDataType.Vec2);
-        if (shadows is not null)
-        {
-            Set(_shadowMode, scene.Quality.SoftShadows ? 2 : 1, ShaderUniformDataType.Int);
-            Set(_shadowTexel, 1f / shadows.Size, ShaderUniformDataType.Float);
-            Raylib.SetShaderValueMatrix(_shader, _lightViewProjection, (scene.LightView * scene.LightProjection).ToRaylib());
-            _material.Maps[ShadowSlot].Texture = shadows.DepthTexture;
-        }
-        else
-        {
-            Set(_shadowMode, 0, ShaderUniformDataType.Int);
-            _material.Maps[ShadowSlot].Texture = default;
-        }
+        bool any = staticShadows is not null || dynamicShadows is not null;
+        Set(_shadows, any ? 1 : 0, ShaderUniformDataType.Int);
+        SetMap(StaticShadowSlot, _staticShadows, _staticBias, _staticLightViewProjection, staticShadows, scene.StaticShadow);
+        SetMap(DynamicShadowSlot, _dynamicShadows, _dynamicBias, _dynamicLightViewProjection, dynamicShadows, scene.DynamicShadow);
+        if (dynamicShadows is not null) Set(_dynamicRect, scene.DynamicShadowRect, ShaderUniformDataType.Vec4);
+    }
+
+    private void SetMap(int slot, int on, int bias, int viewProjection, ShadowMap? map, in ShadowView view)
+    {
+        Set(on, map is null ? 0 : 1, ShaderUniformDataType.Int);
+        _material.Maps[slot].Texture = map?.DepthTexture ?? default;
+        if (map is null) return;
+        Set(bias, view.DepthBias, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(_shader, viewProjection, view.ViewProjection.ToRaylib());
     }
 
     /// <summary>Draws one part with its material's colour, texture (or white), emission and glossiness.</summary>

@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The desktop drawing backend. Each frame: the sun's shadow map (when the quality level has one), the main
+/// The desktop drawing backend. Each frame: the sun's shadow maps (when the quality level has them: the static
+/// one only when what it holds changed, the dynamic one every frame), the main
 /// camera's view of the scene (at the level's resolution scale), then the UI and the immediate-mode GUI
 /// draw lists, then any screen captures. <see cref="RenderFrame"/> opens the frame; the host closes and shows
 /// it in its present hook. Created after the window opens; game thread only.
@@ -18,7 +19,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontCache _fonts;
     private readonly LitShader _lit = new();
-    private readonly ShadowMap _shadows = new();
+    private readonly ShadowMap _staticShadows = new();
+    private readonly ShadowMap _dynamicShadows = new();
+    private int _staticShadowVersion = -1;
+    private bool _staticShadowSoft;
     private readonly SceneTarget _scaledTarget = new();
     private readonly DrawListPainter _painter;
     private long _frame;
@@ -60,8 +64,22 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawScene(SceneFrame scene, int width, int height)
     {
-        bool shadows = scene.ShadowsEnabled && scene.ShadowCasters.Count > 0;
-        if (shadows) _shadows.Render(scene, _meshes, _frame);
+        ShadowMap? staticShadows = null, dynamicShadows = null;
+        if (scene.ShadowsEnabled && scene.StaticCasters.Count > 0)
+        {
+            bool soft = scene.Quality.SoftShadows;
+            if (scene.StaticShadowVersion != _staticShadowVersion || soft != _staticShadowSoft)
+            {
+                _staticShadows.Render(scene.StaticShadow, scene.StaticCasters, soft, _meshes, _frame);
+                (_staticShadowVersion, _staticShadowSoft) = (scene.StaticShadowVersion, soft);
+            }
+            staticShadows = _staticShadows;
+        }
+        if (scene.HasDynamicShadow)
+        {
+            _dynamicShadows.Render(scene.DynamicShadow, scene.DynamicCasters, scene.Quality.SoftShadows, _meshes, _frame);
+            dynamicShadows = _dynamicShadows;
+        }
 
         float scale = Math.Clamp(scene.Quality.ResolutionScale, 0.25f, 1f);
         bool scaled = scale < 0.999f;
@@ -72,7 +90,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D { Up = System.Numerics.Vector3.UnitY, FovY = 60f, Target = -System.Numerics.Vector3.UnitZ });
         Rlgl.SetMatrixProjection(scene.Projection.ToRaylib());
         Rlgl.SetMatrixModelView(scene.View.ToRaylib());
-        _lit.BeginFrame(scene, shadows ? _shadows : null);
+        _lit.BeginFrame(scene, staticShadows, dynamicShadows);
         foreach (var item in scene.Opaque) Draw(item);
         if (scene.Transparent.Count > 0)
         {
@@ -100,7 +118,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _textures.Dispose();
         _fonts.Dispose();
         _lit.Dispose();
-        _shadows.Dispose();
+        _staticShadows.Dispose();
+        _dynamicShadows.Dispose();
         _scaledTarget.Dispose();
     }
 }

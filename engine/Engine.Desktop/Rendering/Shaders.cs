@@ -15,12 +15,14 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProjection;
+        uniform mat4 staticLightViewProjection;
+        uniform mat4 dynamicLightViewProjection;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec4 fragLightPosition;
+        out vec3 fragStaticLight;
+        out vec3 fragDynamicLight;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -28,7 +30,9 @@ internal static class Shaders
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
-            fragLightPosition = lightViewProjection * world;
+            // Orthographic light views: w stays 1, so the map coordinates interpolate linearly.
+            fragStaticLight = (staticLightViewProjection * world).xyz * 0.5 + 0.5;
+            fragDynamicLight = (dynamicLightViewProjection * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -39,9 +43,11 @@ internal static class Shaders
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec4 fragLightPosition;
+        in vec3 fragStaticLight;
+        in vec3 fragDynamicLight;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow staticShadowMap;
+        uniform sampler2DShadow dynamicShadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -52,21 +58,31 @@ internal static class Shaders
         uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform int shadowMode;
-        uniform float shadowTexel;
+        uniform int shadows;
+        // Per map: how far below the stored depth a surface must lie to be in shadow, in map depth.
+        uniform float staticShadowBias;
+        uniform float dynamicShadowBias;
+        uniform int staticShadows;
+        uniform int dynamicShadows;
+        // Where the moving casters lie in their map; outside it they shade nothing.
+        uniform vec4 dynamicShadowRect;
         out vec4 finalColor;
+
+        // One tap: the sampler compares, and with soft shadows filters the comparisons of a 2x2 block.
+        float litIn(sampler2DShadow map, vec3 p, float bias)
+        {
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            return texture(map, vec3(p.xy, p.z - bias));
+        }
 
         float litFraction(vec3 n)
         {
-            vec3 p = fragLightPosition.xyz / fragLightPosition.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = shadowTexel * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
-            if (shadowMode == 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return lit / 9.0;
+            float slope = 1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection)));
+            float lit = staticShadows == 1 ? litIn(staticShadowMap, fragStaticLight, staticShadowBias * slope) : 1.0;
+            vec2 d = fragDynamicLight.xy;
+            if (dynamicShadows == 1 && d.x > dynamicShadowRect.x && d.y > dynamicShadowRect.y && d.x < dynamicShadowRect.z && d.y < dynamicShadowRect.w)
+                lit = min(lit, litIn(dynamicShadowMap, fragDynamicLight, dynamicShadowBias * slope));
+            return lit;
         }
 
         void main()
@@ -76,14 +92,17 @@ internal static class Shaders
             // Wrapped diffuse keeps the side away from the sun from going flat black.
             float facing = dot(n, -lightDirection);
             float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
-            float lit = (shadowMode > 0 && facing > 0.0) ? litFraction(n) : 1.0;
+            float lit = (shadows == 1 && facing > 0.0) ? litFraction(n) : 1.0;
             diffuse *= mix(0.35, 1.0, lit);
             // Sky light from above, a little bounce from below.
             vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            vec3 halfway = normalize(toEye - lightDirection);
-            float specular = glossiness * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * lit * step(0.0, facing);
-            vec3 color = albedo.rgb * (ambient + lightColor * diffuse) + lightColor * specular * 0.5 + emission;
+            vec3 color = albedo.rgb * (ambient + lightColor * diffuse) + emission;
+            // Most materials are matte: the highlight's cost is paid only where one shows.
+            if (glossiness > 0.0 && facing > 0.0)
+            {
+                vec3 halfway = normalize(normalize(viewPosition - fragPosition) - lightDirection);
+                color += lightColor * (0.5 * glossiness * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * lit);
+            }
             if (fogEnabled == 1)
             {
                 float f = clamp((distance(viewPosition, fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
@@ -5,8 +6,8 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// A depth-only render target seen from the sun, and the pass that fills it. Rebuilt when the quality level
-/// asks for another size. Needs the window.
+/// A depth-only render target seen from the sun, read by shadow samplers (hardware comparison), and the pass
+/// that fills it. Rebuilt when its view asks for another size. Needs the window.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -26,11 +27,18 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public int Size { get; private set; }
 
+    private bool _filtered;
+
     public RlTexture DepthTexture => _target.Depth;
 
-    private void Ensure(int size)
+    private void Ensure(int size, bool filtered)
     {
-        if (size == Size) return;
+        if (size == Size)
+        {
+            if (filtered != _filtered) GlDirect.MakeShadowSampler(_target.Depth.Id, filtered);
+            _filtered = filtered;
+            return;
+        }
         Release();
         uint fbo = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
@@ -41,23 +49,28 @@ internal sealed unsafe class ShadowMap : IDisposable
             Rlgl.UnloadTexture(depth);
             throw new InvalidOperationException($"The driver refused a {size}x{size} shadow map.");
         }
+        GlDirect.MakeShadowSampler(depth, filtered);
+        _filtered = filtered;
         var depthTexture = new RlTexture { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
         // The render-target helpers size the viewport from the colour texture, which this target does not have.
         _target = new RenderTexture2D { Id = fbo, Texture = depthTexture with { Id = 0 }, Depth = depthTexture };
         Size = size;
     }
 
-    /// <summary>Renders the casters' depth from the sun. Front faces are culled so lit surfaces do not shadow themselves.</summary>
-    public void Render(Engine.Rendering.SceneFrame scene, MeshCache meshes, long frame)
+    /// <summary>
+    /// Renders the casters' depth from the sun; <paramref name="filtered"/> gives the map soft edges. Front faces
+    /// are culled so lit surfaces do not shadow themselves.
+    /// </summary>
+    public void Render(in ShadowView view, List<DrawItem> casters, bool filtered, MeshCache meshes, long frame)
     {
-        Ensure(scene.ShadowMapSize);
+        Ensure(view.Size, filtered);
         Raylib.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(scene.LightProjection.ToRaylib());
-        Rlgl.SetMatrixModelView(scene.LightView.ToRaylib());
+        Rlgl.SetMatrixProjection(view.Projection.ToRaylib());
+        Rlgl.SetMatrixModelView(view.View.ToRaylib());
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
-        foreach (var item in scene.ShadowCasters)
+        foreach (var item in casters)
             Raylib.DrawMesh(meshes.Get(item.Mesh, item.SubMesh, frame), _depthMaterial, item.World.ToRaylib());
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();

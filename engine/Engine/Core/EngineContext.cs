@@ -86,11 +86,18 @@ public sealed class EngineContext
     /// Runs one handler under the host's exception policy: rethrow (tests) or log the first failure of each
     /// script handler as an error and keep the game running.
     /// </summary>
-    internal void Guard(Script script, string handler, Action action)
+    internal void Guard(Script script, string handler, Action action) => Guard(script, handler, static a => a(), action);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on <paramref name="state"/> as <paramref name="handler"/> of
+    /// <paramref name="script"/>; a static lambda here allocates nothing, where a method group would make a
+    /// delegate on every call.
+    /// </summary>
+    internal void Guard<TState>(Script script, string handler, Action<TState> action, TState state)
     {
         try
         {
-            action();
+            action(state);
         }
         catch (Exception ex) when (!Options.RethrowExceptions)
         {

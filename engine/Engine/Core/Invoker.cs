@@ -13,6 +13,7 @@ internal sealed class Invoker
 
     private readonly EngineContext _context;
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
 
     public Invoker(EngineContext context) => _context = context;
 
@@ -33,22 +34,36 @@ internal sealed class Invoker
     {
         if (_entries.Count == 0) return;
         double now = _context.Time.GameTime + 1e-9;
-        var due = _entries.Where(e => !e.Cancelled && e.Due <= now).OrderBy(e => e.Due).ToArray();
-        foreach (var e in due)
+        foreach (var e in _entries)
         {
-            if (e.Cancelled) continue;
-            if (!e.Owner.Exists()) { e.Cancelled = true; continue; }
-            if (e.Repeat > 0f) e.Due += e.Repeat;
-            else e.Cancelled = true;
-            _context.Guard(e.Owner, e.Method.Name, () =>
-            {
-                try { e.Method.Invoke(e.Owner, null); }
-                catch (TargetInvocationException ex) when (ex.InnerException is not null)
-                {
-                    System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
-                }
-            });
+            if (e.Cancelled || e.Due > now) continue;
+            // In due order; calls due at the same time keep the order they were scheduled in.
+            int at = _due.Count;
+            while (at > 0 && _due[at - 1].Due > e.Due) at--;
+            _due.Insert(at, e);
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        try
+        {
+            foreach (var e in _due)
+            {
+                if (e.Cancelled) continue;
+                if (!e.Owner.Exists()) { e.Cancelled = true; continue; }
+                if (e.Repeat > 0f) e.Due += e.Repeat;
+                else e.Cancelled = true;
+                _context.Guard(e.Owner, e.Method.Name, static e =>
+                {
+                    try { e.Method.Invoke(e.Owner, null); }
+                    catch (TargetInvocationException ex) when (ex.InnerException is not null)
+                    {
+                        System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+                    }
+                }, e);
+            }
+        }
+        finally
+        {
+            _due.Clear();
+        }
+        _entries.RemoveAll(static e => e.Cancelled);
     }
 }

@@ -7,6 +7,7 @@ internal sealed class RoutineScheduler
 {
     private readonly EngineContext _context;
     private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _stepping = new();
 
     public RoutineScheduler(EngineContext context) => _context = context;
 
@@ -45,15 +46,24 @@ internal sealed class RoutineScheduler
     {
         if (_routines.Count == 0) return;
         int frame = _context.Time.FrameCount;
-        foreach (var r in _routines.ToArray())
+        // A routine started by a step joins the list meanwhile; this frame steps the ones there before.
+        _stepping.AddRange(_routines);
+        try
         {
-            if (!r.IsRunning) continue;
-            if (!endOfFrame && r.LastSteppedFrame == frame) continue;
-            if (endOfFrame && !r.WaitsForEndOfFrame) continue;
-            if (!r.Owner.Exists() || !r.Owner.GameObject.ActiveInHierarchy) { r.Stop(); continue; }
-            r.LastSteppedFrame = frame;
-            _context.Guard(r.Owner, r.Name ?? "routine", () => { if (!r.Step(endOfFrame)) r.Stop(); });
+            foreach (var r in _stepping)
+            {
+                if (!r.IsRunning) continue;
+                if (!endOfFrame && r.LastSteppedFrame == frame) continue;
+                if (endOfFrame && !r.WaitsForEndOfFrame) continue;
+                if (!r.Owner.Exists() || !r.Owner.GameObject.ActiveInHierarchy) { r.Stop(); continue; }
+                r.LastSteppedFrame = frame;
+                _context.Guard(r.Owner, r.Name ?? "routine", static step => { if (!step.Routine.Step(step.EndOfFrame)) step.Routine.Stop(); }, (Routine: r, EndOfFrame: endOfFrame));
+            }
         }
-        _routines.RemoveAll(r => !r.IsRunning);
+        finally
+        {
+            _stepping.Clear();
+        }
+        _routines.RemoveAll(static r => !r.IsRunning);
     }
 }

@@ -88,12 +88,20 @@ public abstract class GameHost : IDisposable
     {
         if (_started) return;
         Context.MakeCurrent();
+        ApplyStoredQuality();
         PrepareToRun();
         _input = CreateInput();
         _renderer = CreateRenderer();
         Context.Audio.Device = CreateAudioDevice();
         _started = true;
         if (Options.StartScene is { } scene) Context.Scenes.LoadNow(scene);
+    }
+
+    private void ApplyStoredQuality()
+    {
+        if (Options.StoredQualityLevel?.Invoke() is not { } level) return;
+        Context.Quality.SetLevel(level);
+        Context.Log.Info($"Quality level from the stored preferences: {QualityState.Names[Context.Quality.Level]}.");
     }
 
     /// <summary>The game asked to quit or the platform wants to close.</summary>
@@ -124,12 +132,12 @@ public abstract class GameHost : IDisposable
         c.UI.ProcessKeyboard();
 
         foreach (var s in c.Objects.Lifecycle.LiveSnapshot())
-            if (s.Handlers.Update && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnUpdate), s.OnUpdate);
+            if (s.Handlers.Update && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnUpdate), static s => s.OnUpdate(), s);
         c.Routines.StepFrame();
         c.Invoker.RunDue();
         c.Objects.PromoteDueDestroys();
         foreach (var s in c.Objects.Lifecycle.LiveSnapshot())
-            if (s.Handlers.LateUpdate && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnLateUpdate), s.OnLateUpdate);
+            if (s.Handlers.LateUpdate && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnLateUpdate), static s => s.OnLateUpdate(), s);
 
         c.Animation.Sample(c.Time.DeltaTime);
         c.Audio.Update(c.Time.UnscaledDeltaTime);
@@ -137,7 +145,7 @@ public abstract class GameHost : IDisposable
         c.UI.EmitDraws();
         c.Rendering.BeginFrame();
         foreach (var s in c.Objects.Lifecycle.LiveSnapshot())
-            if (s.Handlers.Gui && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnGui), s.OnGui);
+            if (s.Handlers.Gui && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnGui), static s => s.OnGui(), s);
         _renderer!.RenderFrame(c);
 
         c.Routines.StepEndOfFrame();
@@ -161,7 +169,7 @@ public abstract class GameHost : IDisposable
             try
             {
                 foreach (var s in c.Objects.Lifecycle.LiveSnapshot())
-                    if (s.Handlers.FixedStep && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnFixedStep), s.OnFixedStep);
+                    if (s.Handlers.FixedStep && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnFixedStep), static s => s.OnFixedStep(), s);
                 c.Physics.Step(TimeState.FixedStep);
             }
             finally
@@ -179,7 +187,7 @@ public abstract class GameHost : IDisposable
         _shutDown = true;
         var c = Context;
         c.MakeCurrent();
-        foreach (var s in c.Objects.Lifecycle.LiveSnapshot()) c.Guard(s, nameof(Script.OnApplicationQuit), s.OnApplicationQuit);
+        foreach (var s in c.Objects.Lifecycle.LiveSnapshot()) c.Guard(s, nameof(Script.OnApplicationQuit), static s => s.OnApplicationQuit(), s);
         c.Prefs.FlushIfDirty(shuttingDown: true);
         c.Audio.ShutDown();
         OnShutDown();

@@ -33,6 +33,13 @@ public sealed class HostOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>
+    /// The quality level the stored preferences ask for, or null for the engine's default. Called once when the
+    /// host starts, with its context current and before the platform opens, so what a window fixes when it opens
+    /// (anti-aliasing) follows the stored choice.
+    /// </summary>
+    public Func<int?>? StoredQualityLevel { get; init; }
+
     /// <summary>False runs in authoring mode: no game is playing, authoring-only handlers are active.</summary>
     public bool IsPlaying { get; init; } = true;
 

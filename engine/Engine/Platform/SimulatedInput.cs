@@ -56,20 +56,21 @@ public sealed class SimulatedInput : IInputSource
     public void Poll(InputFrame frame)
     {
         foreach (var key in _heldKeys) frame.KeysDown.Add(key);
-        foreach (var (key, left) in _keyFrames.ToArray())
+        // Copies only when there is something to step (the entries change while stepping); a frame without allocates nothing.
+        foreach (var (key, left) in _keyFrames.Count == 0 ? [] : _keyFrames.ToArray())
         {
             frame.KeysDown.Add(key);
             if (left <= 1) _keyFrames.Remove(key);
             else _keyFrames[key] = left - 1;
         }
-        foreach (var (button, left) in _buttonFrames.ToArray())
+        foreach (var (button, left) in _buttonFrames.Count == 0 ? [] : _buttonFrames.ToArray())
         {
             frame.ButtonsDown.Add(button);
             if (left <= 1) _buttonFrames.Remove(button);
             else _buttonFrames[button] = left - 1;
         }
         _axes.CopyTo(frame.Axes, 0);
-        frame.Pointers.AddRange(_pointers.Values.OrderBy(p => p.Id));
+        if (_pointers.Count > 0) frame.Pointers.AddRange(_pointers.Values.OrderBy(p => p.Id));
         frame.Scroll = _scroll;
         _scroll = Vector2.Zero;
         frame.GamepadConnected = GamepadConnected;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 
 namespace Engine.Rendering;
@@ -19,6 +20,14 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Index in the render system's live list while registered; −1 otherwise.</summary>
     internal int LiveIndex = -1;
+
+    /// <summary>World matrix at the last gathered frame, to tell renderers that never move (the static shadow map's casters).</summary>
+    internal Matrix4x4 SeenWorld;
+
+    internal bool Seen;
+
+    /// <summary>Has moved since it was first drawn: from then on it casts into the dynamic shadow map.</summary>
+    internal bool Moved;
 
     public Mesh? Mesh { get; set; }
 

@@ -13,7 +13,7 @@ namespace Engine.Rendering;
 /// <param name="Msaa">Multisample anti-aliasing of the window: true asks for 4 samples.</param>
 /// <param name="ShadowMapSize">Shadow map side in texels; 0 turns shadows off.</param>
 /// <param name="ShadowDistance">Metres in front of the camera that the shadow map covers.</param>
-/// <param name="SoftShadows">Filters shadow edges over 3x3 texels (nine lookups per pixel instead of one).</param>
+/// <param name="SoftShadows">Filters shadow edges over 2x2 texels in the sampler, instead of a hard edge decided by one texel.</param>
 /// <param name="ResolutionScale">The 3D scene renders at this fraction of the window size (0.25..1), then is stretched; the UI stays sharp.</param>
 /// <param name="DrawDistance">Farthest distance in metres anything 3D is drawn, whatever the camera's far clip.</param>
 public sealed record QualityLevel(string Name, bool Msaa, int ShadowMapSize, float ShadowDistance, bool SoftShadows, float ResolutionScale, float DrawDistance)

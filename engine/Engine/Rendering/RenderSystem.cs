@@ -10,8 +10,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem
 {
-    /// <summary>Extra depth behind the shadow box, in metres, so tall casters outside it still shade what is inside.</summary>
-    private const float ShadowCasterReach = 60f;
+    /// <summary>The dynamic shadow map is half the quality level's size, never below this.</summary>
+    private const int MinDynamicMapSize = 512;
 
     private readonly EngineContext _context;
     private readonly List<MeshRenderer> _renderers = new();
@@ -19,6 +19,8 @@ public sealed class RenderSystem
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<ScreenCapture> _captures = new();
     private readonly SceneFrame _scene = new();
+    private readonly ShadowPlanner _shadowPlanner = new();
+
     private int _cameraOrder;
 
     internal RenderSystem(EngineContext context) => _context = context;
@@ -163,33 +165,62 @@ public sealed class RenderSystem
         }
 
         var frustum = new Frustum(f.View * f.Projection);
+        Matrix4x4 lightView = default;
         Vector3 lightCenter = default;
         float lightRadius = 0f;
         if (f.ShadowsEnabled)
-        {
-            f.ShadowMapSize = quality.ShadowMapSize;
-            (f.LightView, f.LightProjection, lightCenter, lightRadius) =
+            (lightView, lightCenter, lightRadius) =
                 ShadowBox(camera, aspect, MathF.Min(quality.ShadowDistance, f.FarClip), f.LightDirection, quality.ShadowMapSize);
-        }
+        var staticBounds = LightBounds.Empty;
+        var dynamicBounds = LightBounds.Empty;
+        long staticSignature = 0;
 
         foreach (var r in _renderers)
         {
             var mesh = r.Mesh;
-            if (mesh is null || mesh.VertexCount == 0) continue;
             var world = r.Transform.LocalToWorld;
+            if (r.Seen && !r.Moved && world != r.SeenWorld) r.Moved = true;
+            r.SeenWorld = world;
+            r.Seen = true;
+            if (mesh is null || mesh.VertexCount == 0) continue;
             var box = mesh.Bounds.Transformed(world);
             float radius = box.Extents.Length();
             bool visible = frustum.Intersects(box.Center, radius);
-            bool casts = f.ShadowsEnabled && r.CastShadows && InShadowBox(f.LightView, lightCenter, lightRadius, box.Center, radius);
-            if (!visible && !casts) continue;
+            bool casts = f.ShadowsEnabled && r.CastShadows;
+            bool castsStatic = casts && !r.Moved;
+            bool castsDynamic = casts && r.Moved && InShadowBox(lightView, lightCenter, lightRadius, box.Center, radius);
             float d2 = Vector3.DistanceSquared(box.Center, f.CameraPosition);
+            bool castAny = false;
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = r.MaterialAt(s);
                 if (material is null || mesh.GetIndices(s).Length == 0) continue;
                 var item = new DrawItem(mesh, s, material, world, d2);
                 if (visible) (material.Transparent ? f.Transparent : f.Opaque).Add(item);
-                if (casts && !material.Transparent) f.ShadowCasters.Add(item);
+                if (material.Transparent) continue;
+                if (castsStatic)
+                {
+                    f.StaticCasters.Add(item);
+                    staticSignature += CasterHash(item);
+                }
+                else if (castsDynamic) f.DynamicCasters.Add(item);
+                castAny |= castsStatic || castsDynamic;
+            }
+            if (!castAny) continue;
+            var inLight = Vector3.Transform(box.Center, lightView);
+            if (castsStatic) staticBounds.Add(inLight, radius);
+            else dynamicBounds.Add(inLight, radius);
+        }
+
+        if (f.ShadowsEnabled)
+        {
+            f.StaticShadow = _shadowPlanner.PlanStatic(lightView, f.LightDirection, staticBounds, staticSignature, lightCenter, lightRadius, quality.ShadowMapSize);
+            f.StaticShadowVersion = _shadowPlanner.StaticVersion;
+            if (!dynamicBounds.IsEmpty)
+            {
+                f.HasDynamicShadow = true;
+                (f.DynamicShadow, f.DynamicShadowRect) = ShadowPlanner.PlanDynamic(lightView, dynamicBounds, lightCenter, lightRadius,
+                    Math.Max(MinDynamicMapSize, quality.ShadowMapSize / 2));
             }
         }
         f.Opaque.Sort(static (a, b) => a.Material.RenderQueue != b.Material.RenderQueue
@@ -200,11 +231,11 @@ public sealed class RenderSystem
     }
 
     /// <summary>
-    /// An orthographic light view around the bounding sphere of the camera's view up to <paramref name="distance"/>.
-    /// The sphere's size depends only on the camera's lens, and its centre snaps to whole shadow-map texels, so
-    /// shadow edges do not crawl while the camera moves.
+    /// The light's view and the bounding sphere of the camera's view up to <paramref name="distance"/>, its centre
+    /// in light space. The sphere's size depends only on the camera's lens, and its centre snaps to whole texels of
+    /// a map of <paramref name="mapSize"/>, so a box around it does not crawl while the camera moves.
     /// </summary>
-    private static (Matrix4x4 View, Matrix4x4 Projection, Vector3 CenterInLight, float Radius) ShadowBox(
+    private static (Matrix4x4 View, Vector3 CenterInLight, float Radius) ShadowBox(
         Camera camera, float aspect, float distance, Vector3 lightDirection, int mapSize)
     {
         float near = camera.NearClip;
@@ -224,11 +255,18 @@ public sealed class RenderSystem
         float texel = 2f * radius / mapSize;
         c.X = MathF.Floor(c.X / texel) * texel;
         c.Y = MathF.Floor(c.Y / texel) * texel;
-        // Light space looks along −Z: nearer to the light means larger Z.
-        float zNear = -(c.Z + radius + ShadowCasterReach);
-        float zFar = -(c.Z - radius);
-        var projection = Orthographic(c.X - radius, c.X + radius, c.Y - radius, c.Y + radius, zNear, zFar);
-        return (view, projection, c, radius);
+        return (view, c, radius);
+    }
+
+    /// <summary>One static caster's share of the signature that tells when the static shadow map must be redrawn; summed, so the order of renderers does not matter.</summary>
+    private static long CasterHash(in DrawItem item)
+    {
+        var hash = new HashCode();
+        hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Mesh));
+        hash.Add(item.Mesh.Version);
+        hash.Add(item.SubMesh);
+        hash.Add(item.World);
+        return hash.ToHashCode();
     }
 
     private static bool InShadowBox(Matrix4x4 lightView, Vector3 center, float radius, Vector3 sphere, float sphereRadius)
@@ -236,7 +274,7 @@ public sealed class RenderSystem
         var p = Vector3.Transform(sphere, lightView);
         float reach = radius + sphereRadius;
         return MathF.Abs(p.X - center.X) <= reach && MathF.Abs(p.Y - center.Y) <= reach
-            && p.Z >= center.Z - reach && p.Z <= center.Z + reach + ShadowCasterReach;
+            && p.Z >= center.Z - reach && p.Z <= center.Z + reach + ShadowPlanner.CasterReach;
     }
 
     /// <summary>OpenGL-style orthographic projection (clip depth −1..1) in row-vector convention.</summary>

@@ -25,9 +25,17 @@ internal sealed class SceneFrame
     public Color LightColor;
 
     public bool ShadowsEnabled;
-    public int ShadowMapSize;
-    public Matrix4x4 LightView;
-    public Matrix4x4 LightProjection;
+
+    /// <summary>The map of casters that never move; the renderer redraws it only when <see cref="StaticShadowVersion"/> moves.</summary>
+    public ShadowView StaticShadow;
+    public int StaticShadowVersion;
+
+    /// <summary>The map of casters that move, redrawn every frame; only when <see cref="HasDynamicShadow"/>.</summary>
+    public bool HasDynamicShadow;
+    public ShadowView DynamicShadow;
+
+    /// <summary>Where the moving casters lie in the dynamic map (u0, v0, u1, v1); their shadows fall nowhere else.</summary>
+    public Vector4 DynamicShadowRect;
 
     public Color AmbientColor;
     public bool FogEnabled;
@@ -43,16 +51,21 @@ internal sealed class SceneFrame
     /// <summary>Blended parts by render queue, then farthest first.</summary>
     public readonly List<DrawItem> Transparent = new();
 
-    /// <summary>Opaque parts that cast into the shadow map, whether or not the camera sees them.</summary>
-    public readonly List<DrawItem> ShadowCasters = new();
+    /// <summary>Opaque parts that have never moved and cast shadows, wherever they are.</summary>
+    public readonly List<DrawItem> StaticCasters = new();
+
+    /// <summary>Opaque parts that have moved and cast into the camera's shadow range, whether or not the camera sees them.</summary>
+    public readonly List<DrawItem> DynamicCasters = new();
 
     public void Reset()
     {
         HasCamera = false;
         HasLight = false;
         ShadowsEnabled = false;
+        HasDynamicShadow = false;
         Opaque.Clear();
         Transparent.Clear();
-        ShadowCasters.Clear();
+        StaticCasters.Clear();
+        DynamicCasters.Clear();
     }
 }

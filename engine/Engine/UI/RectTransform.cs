@@ -140,9 +140,11 @@ public sealed class RectTransform : Transform
     /// <summary>Corners in window pixels (+Y down): top-left, top-right, bottom-right, bottom-left.</summary>
     public (Vector2 TopLeft, Vector2 TopRight, Vector2 BottomRight, Vector2 BottomLeft) GetScreenCorners()
     {
-        var c = GetWorldCorners();
+        var r = Rect;
+        var m = LocalToWorld;
         float h = ScreenHeight;
-        return (ToScreen(c[1], h), ToScreen(c[2], h), ToScreen(c[3], h), ToScreen(c[0], h));
+        return (ToScreen(Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m), h), ToScreen(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m), h),
+            ToScreen(Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m), h), ToScreen(Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m), h));
     }
 
     /// <summary>True when a window-pixel point (+Y down) lies inside the rectangle, rotation and scale included.</summary>

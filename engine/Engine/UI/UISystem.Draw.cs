@@ -12,15 +12,23 @@ public sealed partial class UISystem
         var list = _context.Rendering.Ui;
         list.Clear();
         float screenHeight = _context.Screen.Profile.Height;
-        foreach (var graphic in GraphicsInDrawOrder())
+        var order = RentDrawOrder();
+        try
         {
-            // A graphic on a plain game object under a canvas has no rectangle to draw in.
-            if (graphic.Transform is not RectTransform rect) continue;
-            var tint = graphic.StateTint * graphic.Material.Color;
-            tint = tint with { A = tint.A * CanvasGroup.Effective(graphic.GameObject).Alpha };
-            if (graphic.Color.A * tint.A <= 0f) continue;
-            if (!RectMask.TryGetClip(graphic, rect, screenHeight, out var clip)) continue;
-            graphic.Emit(new UIDrawContext(list, tint, clip, rect.LocalToWorld, screenHeight));
+            foreach (var graphic in order)
+            {
+                // A graphic on a plain game object under a canvas has no rectangle to draw in.
+                if (graphic.Transform is not RectTransform rect) continue;
+                var tint = graphic.StateTint * graphic.Material.Color;
+                tint = tint with { A = tint.A * CanvasGroup.Effective(graphic.GameObject).Alpha };
+                if (graphic.Color.A * tint.A <= 0f) continue;
+                if (!RectMask.TryGetClip(graphic, rect, screenHeight, out var clip)) continue;
+                graphic.Emit(new UIDrawContext(list, tint, clip, rect.LocalToWorld, screenHeight));
+            }
+        }
+        finally
+        {
+            ReturnDrawOrder();
         }
         EmitFocusRing(list);
     }

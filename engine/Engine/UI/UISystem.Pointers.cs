@@ -30,7 +30,18 @@ public sealed partial class UISystem
     /// now: the last raycast target in draw order that contains the point and is not let through by a canvas
     /// group; null over empty space. Game thread.
     /// </summary>
-    public Graphic? TopmostTargetAt(Vector2 screenPoint) => Raycaster.Topmost(GraphicsInDrawOrder(), screenPoint);
+    public Graphic? TopmostTargetAt(Vector2 screenPoint)
+    {
+        var order = RentDrawOrder();
+        try
+        {
+            return Raycaster.Topmost(order, screenPoint);
+        }
+        finally
+        {
+            ReturnDrawOrder();
+        }
+    }
 
     /// <summary>
     /// True when a pointer at <paramref name="screenPoint"/> would land on <paramref name="target"/>: the topmost
@@ -54,7 +65,17 @@ public sealed partial class UISystem
     {
         var input = _context.Input.Current;
         if (input.Pointers.Count > 0 || _pointers.HasPointers)
-            _pointers.Route(_context, input, GraphicsInDrawOrder());
+        {
+            var order = RentDrawOrder();
+            try
+            {
+                _pointers.Route(_context, input, order);
+            }
+            finally
+            {
+                ReturnDrawOrder();
+            }
+        }
 
         if (_frameWidgetsDirty)
         {

@@ -11,6 +11,9 @@ public sealed partial class UISystem
 {
     private readonly EngineContext _context;
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sortedCanvases = new();
+    private readonly List<Graphic> _drawOrder = new();
+    private int _drawOrderLent;
 
     internal UISystem(EngineContext context) => _context = context;
 
@@ -30,21 +33,39 @@ public sealed partial class UISystem
     /// <summary>
     /// The one drawing order that drawing and pointer routing share: canvases by ascending sort order (ties in
     /// registration order), and within a canvas a depth-first walk over active objects in sibling order.
-    /// Later entries are drawn on top, so hit-testing walks this list backwards.
+    /// Later entries are drawn on top, so hit-testing walks this list backwards. Filled afresh on each call into
+    /// a list kept for it, so a frame allocates nothing; pair each call with <see cref="ReturnDrawOrder"/>. A
+    /// call while the list is still out (a handler asking during pointer routing) gets a list of its own.
     /// </summary>
-    internal List<Graphic> GraphicsInDrawOrder()
+    internal List<Graphic> RentDrawOrder()
     {
-        var result = new List<Graphic>();
-        foreach (var canvas in _canvases.OrderBy(c => c.SortOrder))
+        var result = _drawOrderLent++ == 0 ? _drawOrder : new List<Graphic>();
+        result.Clear();
+        _sortedCanvases.Clear();
+        foreach (var canvas in _canvases)
+        {
+            // Insertion keeps registration order among equal sort orders.
+            int at = _sortedCanvases.Count;
+            while (at > 0 && _sortedCanvases[at - 1].SortOrder > canvas.SortOrder) at--;
+            _sortedCanvases.Insert(at, canvas);
+        }
+        foreach (var canvas in _sortedCanvases)
             if (canvas.IsActiveAndEnabled) Collect(canvas.Transform, result);
+        _sortedCanvases.Clear();
         return result;
 
         static void Collect(Transform t, List<Graphic> into)
         {
-            if (!t.GameObject.ActiveInHierarchy) return;
-            foreach (var c in t.GameObject.Components)
-                if (c is Graphic g && g.Enabled && !g.IsDestroyed) into.Add(g);
-            foreach (var child in t.Children) Collect(child, into);
+            var go = t.GameObject;
+            if (!go.ActiveInHierarchy) return;
+            // Indexed loops: enumerating the read-only views would box an enumerator per object.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed) into.Add(g);
+            var children = t.Children;
+            for (int i = 0; i < children.Count; i++) Collect(children[i], into);
         }
     }
+
+    internal void ReturnDrawOrder() => _drawOrderLent--;
 }

@@ -10,12 +10,17 @@ public sealed class GearBadge : Script
 {
     public Text label = null!;
 
+    private int? _gear;
+    private string? _text;
+
+    /// <summary>The text is built only when the gear changes (or something else wrote the label), so a frame allocates nothing.</summary>
     protected override void OnUpdate()
     {
-        var car = VehicleSceneManager.ActivePlayerVehicle;
-        string text = car is null ? "" : "Gear " + (car.CurrentGear == VehicleController.ReverseGear
-            ? "R"
-            : (car.CurrentGear + 1).ToString(CultureInfo.InvariantCulture));
-        if (label.Value != text) label.Value = text;
+        int? gear = VehicleSceneManager.ActivePlayerVehicle?.CurrentGear;
+        if (gear == _gear && _text is not null && ReferenceEquals(label.Value, _text)) return;
+        _gear = gear;
+        _text = gear is not { } g ? "" : "Gear " + (g == VehicleController.ReverseGear ? "R" : (g + 1).ToString(CultureInfo.InvariantCulture));
+        if (label.Value != _text) label.Value = _text;
+        _text = label.Value;
     }
 }

@@ -10,10 +10,17 @@ public sealed class SpeedReadout : Script
 {
     public Text label = null!;
 
+    private float? _speed;
+    private string? _text;
+
+    /// <summary>The text is built only when the whole km/h change (or something else wrote the label), so a frame allocates nothing.</summary>
     protected override void OnUpdate()
     {
-        var car = VehicleSceneManager.ActivePlayerVehicle;
-        string text = car is null ? "" : MathF.Round(car.Speed).ToString("0", CultureInfo.InvariantCulture) + " km/h";
-        if (label.Value != text) label.Value = text;
+        float? speed = VehicleSceneManager.ActivePlayerVehicle is { } car ? MathF.Round(car.Speed) : null;
+        if (speed == _speed && _text is not null && ReferenceEquals(label.Value, _text)) return;
+        _speed = speed;
+        _text = speed is not { } s ? "" : s.ToString("0", CultureInfo.InvariantCulture) + " km/h";
+        if (label.Value != _text) label.Value = _text;
+        _text = label.Value;
     }
 }

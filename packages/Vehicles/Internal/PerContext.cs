@@ -13,5 +13,13 @@ internal sealed class PerContext<T>(Func<T> create) where T : class
     private readonly ConditionalWeakTable<EngineContext, T> _values = new();
 
     /// <summary>The value of the context running on this thread; throws when no engine runs on it.</summary>
-    public T Current => _values.GetValue(EngineContext.Current, _ => create());
+    public T Current
+    {
+        get
+        {
+            // Looked up first: the callback below captures, so making it on every read would allocate each time.
+            var context = EngineContext.Current;
+            return _values.TryGetValue(context, out var value) ? value : _values.GetValue(context, _ => create());
+        }
+    }
 }

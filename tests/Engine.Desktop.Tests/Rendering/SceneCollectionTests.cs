@@ -132,14 +132,18 @@ public sealed class SceneCollectionTests
         Assert.Equal(new[] { (0, "First"), (1, "Second"), (2, "Second") }, frame.Opaque.Select(i => (i.SubMesh, i.Material.Name)).OrderBy(x => x.SubMesh));
     }
 
+    private static void AddSun() =>
+        new GameObject("Sun").AddComponent<DirectionalLight>().Transform.Rotation = EulerMath.LookRotation(new Vector3(0.3f, -1f, -0.2f), Vector3.UnitY);
+
+    private static string[] Names(List<DrawItem> items) => items.Select(i => i.Material.Name).Order().ToArray();
+
     [Fact]
     public void Shadow_casters_include_objects_beside_the_view_and_only_at_shadow_levels()
     {
         using var game = new TestGame();
         game.Context.Quality.Level = 3;
         AddCamera("Eye");
-        var sun = new GameObject("Sun").AddComponent<DirectionalLight>();
-        sun.Transform.Rotation = EulerMath.LookRotation(new Vector3(0.3f, -1f, -0.2f), Vector3.UnitY);
+        AddSun();
         Box("Visible", new Vector3(0, 0, -10));
         Box("BesideView", new Vector3(12, 0, -3));
         Box("NoShadow", new Vector3(1, 0, -10)).CastShadows = false;
@@ -147,12 +151,76 @@ public sealed class SceneCollectionTests
         var frame = game.Context.Rendering.CollectScene(Aspect);
         Assert.True(frame.ShadowsEnabled);
         Assert.DoesNotContain("BesideView", Drawn(frame));
-        Assert.Equal(new[] { "BesideView", "Visible" }, frame.ShadowCasters.Select(i => i.Material.Name).Order());
+        Assert.Equal(new[] { "BesideView", "Visible" }, Names(frame.StaticCasters));
+        Assert.False(frame.HasDynamicShadow);
 
         game.Context.Quality.Level = 1;
         frame = game.Context.Rendering.CollectScene(Aspect);
         Assert.False(frame.ShadowsEnabled);
-        Assert.Empty(frame.ShadowCasters);
+        Assert.Empty(frame.StaticCasters);
+    }
+
+    [Fact]
+    public void A_caster_that_moves_leaves_the_static_map_for_the_dynamic_one_and_the_static_map_is_redrawn_only_then()
+    {
+        using var game = new TestGame();
+        game.Context.Quality.Level = 3;
+        var eye = AddCamera("Eye");
+        AddSun();
+        Box("Still", new Vector3(-2, 0, -10));
+        var car = Box("Car", new Vector3(2, 0, -10));
+        var rendering = game.Context.Rendering;
+
+        int version = rendering.CollectScene(Aspect).StaticShadowVersion;
+        eye.Transform.Position = new Vector3(0.5f, 0.2f, 1f);
+        Assert.Equal(version, rendering.CollectScene(Aspect).StaticShadowVersion);
+
+        car.Transform.Position = new Vector3(3, 0, -10);
+        var frame = rendering.CollectScene(Aspect);
+        Assert.NotEqual(version, frame.StaticShadowVersion);
+        Assert.Equal(new[] { "Still" }, Names(frame.StaticCasters));
+        Assert.Equal(new[] { "Car" }, Names(frame.DynamicCasters));
+        Assert.True(frame.HasDynamicShadow);
+        // The car's place in the dynamic map lies inside the rectangle the shader looks at.
+        var uv = Vector3.Transform(new Vector3(3, 0, -10), frame.DynamicShadow.ViewProjection) * 0.5f + new Vector3(0.5f);
+        var rect = frame.DynamicShadowRect;
+        Assert.True(uv.X > rect.X && uv.X < rect.Z && uv.Y > rect.Y && uv.Y < rect.W, $"{uv} should lie in {rect}.");
+
+        version = frame.StaticShadowVersion;
+        car.Transform.Position = new Vector3(4, 0, -10);
+        Assert.Equal(version, rendering.CollectScene(Aspect).StaticShadowVersion);
+        car.GameObject.SetActive(false);
+        Assert.Equal(version, rendering.CollectScene(Aspect).StaticShadowVersion);
+        GameObject.Find("Still")!.SetActive(false);
+        frame = rendering.CollectScene(Aspect);
+        Assert.NotEqual(version, frame.StaticShadowVersion);
+        Assert.Empty(frame.StaticCasters);
+        Assert.False(frame.HasDynamicShadow);
+    }
+
+    // A course that fits keeps one static region wherever the camera goes; a wider world follows the camera in steps.
+    [Theory]
+    [InlineData(40f, 0)]
+    [InlineData(2000f, 1)]
+    public void The_static_map_covers_a_course_that_fits_once_and_follows_the_camera_over_a_wider_one(float spread, int redrawsOver60m)
+    {
+        using var game = new TestGame();
+        game.Context.Quality.Level = 3;
+        var eye = AddCamera("Eye");
+        AddSun();
+        Box("West", new Vector3(-spread, 0, -10));
+        Box("East", new Vector3(spread, 0, -10));
+        var rendering = game.Context.Rendering;
+
+        int first = rendering.CollectScene(Aspect).StaticShadowVersion;
+        var versions = new HashSet<int>();
+        for (int step = 1; step <= 30; step++)
+        {
+            eye.Transform.Position = new Vector3(step * 2f, 0, 0);
+            versions.Add(rendering.CollectScene(Aspect).StaticShadowVersion);
+        }
+
+        Assert.Equal(redrawsOver60m, versions.Count(v => v != first));
     }
 
     [Fact]

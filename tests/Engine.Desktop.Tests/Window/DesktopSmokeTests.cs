@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Desktop.Tests.Support;
 using Engine.Rendering;
 
@@ -55,5 +56,35 @@ public sealed class DesktopSmokeTests
             Assert.True(shaded < lit * 0.8f, $"Ground in the box's shadow should be darker: {shaded:0.000} vs {lit:0.000} in the sun.");
         else
             Assert.True(MathF.Abs(shaded - lit) < 0.03f, $"Without shadows both ground spots light alike: {shaded:0.000} vs {lit:0.000}.");
+    }
+
+    // A box that starts moving leaves the static shadow map (redrawn without it) for the dynamic one.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_shadow_follows_its_box_once_the_box_moves(int level)
+    {
+        var font = TestFonts.DejaVuSans();
+        using var game = new DesktopGame(quality: level, buildScene: () => SampleScene.Build(font));
+        game.Frames(2);
+        var camera = Camera.Main!;
+        float ShadedOverLit()
+        {
+            var shot = game.Capture().Texture!;
+            return Pixels.Luminance(Pixels.At(shot, camera.WorldToScreenPoint(SampleScene.InRedShadow)))
+                / Pixels.Luminance(Pixels.At(shot, camera.WorldToScreenPoint(SampleScene.InSunlight)));
+        }
+        Assert.True(ShadedOverLit() < 0.8f, "Before it moves, the red box shades the ground behind it.");
+        var red = GameObject.Find("Red")!;
+
+        red.Transform.Position = new Vector3(-40, 1, -40);
+        game.Frames(1);
+        float gone = ShadedOverLit();
+        red.Transform.Position = new Vector3(0, 1, 0);
+        game.Frames(1);
+        float back = ShadedOverLit();
+
+        Assert.True(gone > 0.95f, $"Moved away, the box leaves no shadow behind: the spot is {gone:0.00} of the sunlit ground.");
+        Assert.True(back < 0.8f, $"Moved back, the box shades the spot again: {back:0.00} of the sunlit ground.");
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Tests.Support;
 
@@ -48,5 +49,36 @@ public sealed class QualitySettingsTests
         QualitySettings.SetLevel(4);
         Assert.Equal(new[] { 1, 0 }, seen);
         Assert.Equal(4, QualitySettings.Level);
+    }
+
+    // The stored level must be in place when the platform prepares (a window fixes its anti-aliasing there).
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(null, QualityState.DefaultLevel)]
+    public void The_stored_level_applies_before_the_platform_prepares(int? stored, int expected)
+    {
+        using var data = new TempDirectory();
+        using (var first = new TestGame(dataDirectory: data.Path))
+            first.Context.Prefs.SetInt("Quality", 1);
+
+        using var host = new PreparingHost(new HostOptions
+        {
+            DataDirectory = data.Path,
+            LogToConsole = false,
+            LogToFile = false,
+            StoredQualityLevel = () => stored is null ? null : Prefs.GetInt("Quality"),
+        });
+        host.Start();
+
+        Assert.Equal(expected, host.LevelWhenPrepared);
+    }
+
+    private sealed class PreparingHost(HostOptions options) : GameHost(options)
+    {
+        public int LevelWhenPrepared { get; private set; } = -1;
+
+        protected override double NextFrameDelta() => Options.FrameTime;
+
+        protected override void PrepareToRun() => LevelWhenPrepared = Context.Quality.Level;
     }
 }

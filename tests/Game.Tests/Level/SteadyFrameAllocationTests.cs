@@ -1,0 +1,30 @@
+using DrivingSchool.Flow;
+using Engine.Core;
+using Engine.Tests.Support;
+using Vehicles;
+
+namespace Game.Tests.Level;
+
+/// <summary>
+/// Once a level has settled (its one-off events, first contacts and first saves are behind it), a frame allocates
+/// nothing on the game thread, so driving never waits for the garbage collector. Headless: the game's own work.
+/// </summary>
+public sealed class SteadyFrameAllocationTests
+{
+    [Theory]
+    [InlineData("Level_0")]
+    [InlineData("Level_90")]
+    public void A_settled_level_runs_its_frames_without_allocating(string scene)
+    {
+        var resources = new ResourceCatalog();
+        VehicleResources.Register(resources);
+        using var game = new TestGame(scenes: c => GameSceneCatalog.AddTo(c), startScene: scene, resources: resources);
+        game.Seconds(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"300 settled frames of {scene} allocated {allocated} bytes.");
+    }
+}
