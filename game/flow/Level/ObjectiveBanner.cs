@@ -29,6 +29,7 @@ public sealed class ObjectiveBanner : Script
 
     private float _shownUntil;
     private bool _hinting;
+    private ScreenOrientation? _placedFor;
 
     protected override void OnStart()
     {
@@ -44,9 +45,13 @@ public sealed class ObjectiveBanner : Script
 
     private void Refresh()
     {
-        float y = Screen.Orientation == ScreenOrientation.Portrait ? portraitTop : top;
-        objective.Rect().AnchoredPosition = new System.Numerics.Vector2(0f, -y);
-        keysHint?.Rect().AnchoredPosition = new System.Numerics.Vector2(0f, -y - keysBelow);
+        if (_placedFor != Screen.Orientation)
+        {
+            _placedFor = Screen.Orientation;
+            float y = _placedFor == ScreenOrientation.Portrait ? portraitTop : top;
+            objective.Rect().AnchoredPosition = new System.Numerics.Vector2(0f, -y);
+            keysHint?.Rect().AnchoredPosition = new System.Numerics.Vector2(0f, -y - keysBelow);
+        }
         bool timed = Time.Now < _shownUntil;
         objective.SetActive(timed || Input.GetKey(Key.H));
         if (keysHint is null) return;

@@ -67,7 +67,7 @@ internal static class CourseGenerator
         return course with
         {
             Obstacles = obstacles,
-            Checkpoints = RouteCheckpoints.Lay(draft, obstacles),
+            Checkpoints = RouteCheckpoints.Lay(draft, obstacles).Select(c => c with { Pose = Round(c.Pose), Size = Round(c.Size) }).ToArray(),
             Bay = draft.Bay is { } bay ? bay with { Pose = Round(bay.Pose), Size = new Vector2(R(bay.Size.X, 3), R(bay.Size.Y, 3)) } : null,
         };
     }

@@ -49,11 +49,11 @@ internal static class RouteCheckpoints
     {
         var pose = Poses.At(request.Point, request.Yaw);
         if (request.Size is { } size)
-            return new Checkpoint(Round(pose), new Vector3(R(size.X), Height, R(size.Y)), request.Facing);
+            return new Checkpoint(pose, new Vector3(size.X, Height, size.Y), request.Facing);
         var right = Directions.Right(request.Yaw);
         float toRight = Reach(request.Point, right, solids), toLeft = Reach(request.Point, -right, solids);
         var centre = request.Point + right * ((toRight - toLeft) / 2f);
-        return new Checkpoint(Round(Poses.At(centre, request.Yaw)), new Vector3(R(toRight + toLeft), Height, Depth), request.Facing);
+        return new Checkpoint(Poses.At(centre, request.Yaw), new Vector3(toRight + toLeft, Height, Depth), request.Facing);
     }
 
     /// <summary>Distance to the nearest obstacle along <paramref name="direction"/>, up to <see cref="MaxReach"/>.</summary>
@@ -64,8 +64,4 @@ internal static class RouteCheckpoints
             if (solid.RayDistance(origin, direction) is { } d && d < best) best = d;
         return best;
     }
-
-    private static Pose Round(Pose p) => new(new Vector3(R(p.Position.X), 0f, R(p.Position.Z)), MathF.Round(p.Yaw, 2) is var y && y == 0f ? 0f : y);
-
-    private static float R(float v) => MathF.Round(v, 3) is var r && r == 0f ? 0f : r;
 }
