@@ -2,7 +2,7 @@ namespace Vornik.Gdd;
 
 /// <summary>
 /// Where the workbook is fetched from and how long a sync may block its caller. Read once at the start of each
-/// <see cref="API.Sync"/>; a change applies to the next sync.
+/// <see cref="API.Sync(Worksheet, FeedOptions)"/>; a change applies to the next sync.
 /// </summary>
 public sealed class FeedOptions
 {

@@ -3,7 +3,7 @@ using Engine.Core;
 namespace Vornik.Gdd;
 
 /// <summary>
-/// Base of design-data objects (data assets stored with the game content). <see cref="API.Sync"/> fills one
+/// Base of design-data objects (data assets stored with the game content). <see cref="API.Sync(Worksheet)"/> fills one
 /// from the workbook <see cref="spreadsheetId"/> by calling <see cref="Parse(IReadOnlyDictionary{string, Sheet})"/>.
 /// </summary>
 public class Worksheet

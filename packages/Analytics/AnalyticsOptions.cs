@@ -24,6 +24,9 @@ public sealed class AnalyticsOptions
     /// <summary>How many rolled-over files are kept besides analytics.jsonl; older ones are deleted, delivered or not. 1 or more.</summary>
     public int KeptFiles { get; init; } = 4;
 
+    /// <summary>Where each event's time comes from; the system clock unless a test or tool sets another.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     internal void Validate()
     {
         if (CollectorAddress is { } uri && (!uri.IsAbsoluteUri || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)))
@@ -35,6 +38,7 @@ public sealed class AnalyticsOptions
             throw new ArgumentOutOfRangeException(nameof(UploadTimeoutSeconds), UploadTimeoutSeconds, "The upload timeout must be a positive number of seconds.");
         if (MaxFileBytes < Internal.EventLine.MaxBytes)
             throw new ArgumentOutOfRangeException(nameof(MaxFileBytes), MaxFileBytes, $"A file must hold at least one event of the largest size: {Internal.EventLine.MaxBytes} bytes or more.");
+        ArgumentNullException.ThrowIfNull(Clock, nameof(Clock));
         if (KeptFiles < 1) throw new ArgumentOutOfRangeException(nameof(KeptFiles), KeptFiles, "Keep at least one rolled-over file.");
     }
 }

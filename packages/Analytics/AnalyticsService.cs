@@ -41,7 +41,7 @@ public static class AnalyticsService
             if (string.IsNullOrEmpty(key)) throw new ArgumentException($"Event '{name}' has a parameter without a name.", nameof(parameters));
         var client = For(EngineContext.Current);
         client.EnsurePump();
-        return client.Writer.Append(name, parameters, DateTime.UtcNow);
+        return client.Writer.Append(name, parameters, client.Clock.GetUtcNow().UtcDateTime);
     }
 
     /// <summary>Records the standard screen visit: "screen_visit" with "screen_name" → <paramref name="screenName"/>.</summary>

@@ -11,7 +11,7 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject", params Type[] components) : this(name, null, components) { }
 
-    /// <summary>Creates the object with a <see cref="RectTransform"/>-style transform of the given kind.</summary>
+    /// <summary>Creates the object with a <see cref="Engine.UI.RectTransform"/>-style transform of the given kind.</summary>
     internal GameObject(string name, Func<Transform>? transformFactory, Type[] components)
     {
         Name = name;

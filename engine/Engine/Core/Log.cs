@@ -43,7 +43,9 @@ public sealed class Logger
 
     public void Write(LogLevel level, string text)
     {
+#pragma warning disable RS0030 // a log line carries the wall time it was written at, whatever the game's clock says
         var line = new LogLine(level, text, DateTime.UtcNow);
+#pragma warning restore RS0030
         lock (_lock)
             foreach (var sink in _sinks) sink.Write(line);
     }

@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 namespace Engine.Physics;
 
 /// <summary>
-/// A collision shape on an object. With a <see cref="Physics.RigidBody"/> on the object or one of its parents it is
+/// A collision shape on an object. With a <see cref="RigidBody"/> on the object or one of its parents it is
 /// part of that body's shape and moves with it; without one it is static and follows its own transform. Its size
 /// is in its object's local units, so the transform's scale applies. Changes made on the game thread take effect at
 /// the next physics step (or at the next query that needs them). Moving a collider's object relative to its rigid

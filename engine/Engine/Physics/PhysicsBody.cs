@@ -9,7 +9,7 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Engine.Physics;
 
 /// <summary>
-/// One simulated body and the colliders that make its shape: a <see cref="Physics.RigidBody"/>'s (dynamic or
+/// One simulated body and the colliders that make its shape: a <see cref="RigidBody"/>'s (dynamic or
 /// kinematic) or a single static collider's. Its frame is the owner's transform, position and rotation only; the
 /// library's body sits at the centre of mass, <see cref="CentreOfMassLocal"/> from the frame's origin.
 /// Game thread only; the library calls back into it only from inside <c>World.Step</c> on the same thread.

@@ -133,7 +133,9 @@ internal sealed class PreferenceFile
 
     private string AsidePath()
     {
+#pragma warning disable RS0030 // the name says when, in wall time, the file was found unreadable
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string aside = $"{Path}.unreadable-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.unreadable-{stamp}-{n}";
         return aside;

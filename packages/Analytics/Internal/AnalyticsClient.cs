@@ -11,12 +11,15 @@ internal sealed class AnalyticsClient
 
     public AnalyticsClient(EngineContext context, AnalyticsOptions options)
     {
+        Clock = options.Clock;
         var files = new EventLogFiles(context.Options.DataDirectory);
         Writer = new EventLogWriter(files, options, context.Log);
         if (options.CollectorAddress is not null) Uploader = new CollectorUploader(files, Writer, options, context.Log);
     }
 
     public EventLogWriter Writer { get; }
+
+    public TimeProvider Clock { get; }
 
     public CollectorUploader? Uploader { get; }
 

@@ -5,7 +5,7 @@ namespace Gdd.Tests.Support;
 /// <summary>
 /// How long a property runs: a modest number of samples by default, so the suite stays within seconds, or
 /// DRIVINGSCHOOL_FUZZ_SECONDS seconds per property when that variable is set (long fuzz runs by hand). The
-/// summary line (samples run, time) goes to <paramref name="writeLine"/>.
+/// summary line (samples run, time) goes to the given line writer.
 /// </summary>
 public static class FuzzBudget
 {

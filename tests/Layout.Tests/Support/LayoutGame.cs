@@ -6,7 +6,7 @@ using Vornik;
 namespace Layout.Tests.Support;
 
 /// <summary>
-/// A headless game, playing or authoring, whose layout folder is <paramref name="folder"/>, with
+/// A headless game, playing or authoring, whose layout folder is the given folder, with
 /// <see cref="MenuScene"/> (or the given builder) loaded under the scene name "Menu".
 /// </summary>
 public sealed class LayoutGame : IDisposable

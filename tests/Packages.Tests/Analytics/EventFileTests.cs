@@ -41,6 +41,22 @@ public sealed class EventFileTests
             Assert.Equal(3, AnalyticsService.LogEvent("Level", Params(("Level_299", "Clicked"))));
     }
 
+    [Fact]
+    public void An_event_carries_the_time_of_the_configured_clock()
+    {
+        using var dir = new TempDirectory();
+        var at = new DateTimeOffset(2031, 2, 3, 4, 5, 6, TimeSpan.Zero);
+        using (Start(dir, new AnalyticsOptions { Clock = new FixedClock(at) }))
+            AnalyticsService.LogEvent("Level", Params(("Level_1", "Clicked")));
+
+        Assert.Equal(at, new AnalyticsReader(dir.Path).ReadSince().Single().Time);
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
     public static TheoryData<string, Dictionary<string, object>> RefusedEvents => new()
     {
         { "", Params(("k", "v")) },
