@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using Engine.Core;
 
@@ -26,21 +25,21 @@ public sealed record BuildSettings(
     string WorkbookFeedAddress,
     Uri? AnalyticsCollectorAddress)
 {
-    private static readonly ConditionalWeakTable<EngineContext, BuildSettings> Settings = new();
+    private static readonly PerContext<BuildSettings> Settings = new();
 
     /// <summary>
     /// The settings of the running game: those handed over with <see cref="Configure"/>, else <see cref="Defaults"/>
     /// (a game run by tests without the executable). Game thread.
     /// </summary>
     public static BuildSettings Current =>
-        EngineContext.CurrentOrNull is { } context && Settings.TryGetValue(context, out var settings) ? settings : Defaults;
+        Settings.Value ?? Defaults;
 
     /// <summary>Before the first scene of <paramref name="context"/> loads: the settings the game's services use.</summary>
     public static void Configure(EngineContext context, BuildSettings settings)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(settings);
-        Settings.AddOrUpdate(context, settings);
+        Settings.Set(context, settings);
     }
 
     /// <summary>

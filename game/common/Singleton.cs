@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace DrivingSchool.Common;
@@ -23,7 +22,7 @@ public abstract class Singleton<T> : Script where T : Singleton<T>, new()
     }
 
     private static readonly Lock _lock = new();
-    private static readonly ConditionalWeakTable<EngineContext, State> States = new();
+    private static readonly PerContext<State> States = new(_ => new State());
 
     /// <summary>Gates <see cref="Log(object)"/>, <see cref="LogWarning(object)"/> and <see cref="LogError(object)"/>; off by default.</summary>
     public bool logEnabled { get; set; }
@@ -75,7 +74,7 @@ public abstract class Singleton<T> : Script where T : Singleton<T>, new()
 
     private static State CurrentState => StateOf(EngineContext.Current);
 
-    private static State StateOf(EngineContext context) => States.GetValue(context, _ => new State());
+    private static State StateOf(EngineContext context) => States.For(context);
 
     public void Log(object message) => Write(LogLevel.Info, message, null);
 

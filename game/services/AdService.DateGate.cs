@@ -17,7 +17,7 @@ public sealed partial class AdService
     /// <summary>The feeds are fetched when more than this many whole days have passed since the reference moment.</summary>
     internal const int FeedsAfterDays = 4;
 
-    private static readonly ContextSlot<TimeProvider> ClockSlot = new();
+    private static readonly PerContext<TimeProvider> ClockSlot = new();
 
     /// <summary>Where the running game reads the local date and time; the system clock unless a test sets another.</summary>
     internal static TimeProvider Clock

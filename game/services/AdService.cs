@@ -16,13 +16,13 @@ namespace DrivingSchool.Services;
 /// </summary>
 public sealed partial class AdService : Script
 {
-    private static readonly ContextSlot<AdService> Slot = new();
+    private static readonly PerContext<AdService> Slot = new();
 
     /// <summary>
     /// The live service of the running game, or null before the first one is created. The game's ad moments call it
     /// without checking, so the start-up scene creates it.
     /// </summary>
-    public static AdService? Instance { get => Slot.Value; private set => Slot.Value = value; }
+    public static AdService? Instance => Slot.Value;
 
     /// <summary>The ad mediation's application key of this build.</summary>
     public static string appKey => BuildSettings.Current.AdAppKey;
@@ -39,18 +39,7 @@ public sealed partial class AdService : Script
     /// loads. A later copy deactivates its object at once, so neither it nor anything on its object ever starts, and
     /// the object is destroyed at the end of the frame.
     /// </summary>
-    protected override void OnCreate()
-    {
-        var current = Instance;
-        if (current.Exists() && current != this)
-        {
-            GameObject.SetActive(false);
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void OnCreate() => PersistentService.Claim(this, Slot);
 
     /// <summary>
     /// When the service's object starts (once per run): configures and starts the ad mediation with every event

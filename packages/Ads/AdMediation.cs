@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Ads.Internal;
 using Engine.Core;
 
@@ -12,11 +11,11 @@ namespace Ads;
 /// </summary>
 public static class AdMediation
 {
-    private static readonly ConditionalWeakTable<EngineContext, AdMediationClient> Clients = new();
+    private static readonly PerContext<AdMediationClient> Clients = new(c => new AdMediationClient(c));
 
     private static AdMediationClient Client => For(EngineContext.Current);
 
-    internal static AdMediationClient For(EngineContext context) => Clients.GetValue(context, c => new AdMediationClient(c));
+    internal static AdMediationClient For(EngineContext context) => Clients.For(context);
 
     /// <summary>Game thread of <paramref name="context"/>: replaces the settings; loads and shows that start afterwards use them.</summary>
     public static void Configure(EngineContext context, AdMediationOptions options)

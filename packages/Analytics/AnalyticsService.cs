@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Analytics.Internal;
 using Engine.Core;
 
@@ -18,8 +17,8 @@ public static class AnalyticsService
     /// <summary>Its one parameter: the screen's name.</summary>
     public const string ScreenNameParameter = "screen_name";
 
-    private static readonly ConditionalWeakTable<EngineContext, AnalyticsOptions> Settings = new();
-    private static readonly ConditionalWeakTable<EngineContext, AnalyticsClient> Clients = new();
+    private static readonly PerContext<AnalyticsOptions> Settings = new();
+    private static readonly PerContext<AnalyticsClient> Clients = new(c => new AnalyticsClient(c, Settings.Get(c) ?? new AnalyticsOptions()));
 
     /// <summary>Settings for <paramref name="context"/>'s run; only before its first event (the file and uploader are set up then).</summary>
     public static void Configure(EngineContext context, AnalyticsOptions options)
@@ -27,9 +26,9 @@ public static class AnalyticsService
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
-        if (Clients.TryGetValue(context, out _))
+        if (Clients.Get(context) is not null)
             throw new InvalidOperationException("Analytics are already running for this game: configure them before the first event is logged.");
-        Settings.AddOrUpdate(context, options);
+        Settings.Set(context, options);
     }
 
     /// <summary>Records <paramref name="name"/> with its parameters (strings, numbers or bools); returns its sequence number, 0 if the disk refused it.</summary>
@@ -51,6 +50,5 @@ public static class AnalyticsService
         return LogEvent(ScreenVisitEvent, new Dictionary<string, object> { [ScreenNameParameter] = screenName });
     }
 
-    internal static AnalyticsClient For(EngineContext context) =>
-        Clients.GetValue(context, c => new AnalyticsClient(c, Settings.TryGetValue(c, out var o) ? o : new AnalyticsOptions()));
+    internal static AnalyticsClient For(EngineContext context) => Clients.For(context);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace AppServices;
@@ -11,14 +10,14 @@ public static class AppServicesSdk
 {
     private const string ProbeFileName = "appservices.probe";
 
-    private static readonly ConditionalWeakTable<EngineContext, AppServicesOptions> Settings = new();
+    private static readonly PerContext<AppServicesOptions> Settings = new();
 
     /// <summary>Replaces the settings of <paramref name="context"/>'s run; checks started afterwards use them. Any thread.</summary>
     public static void Configure(EngineContext context, AppServicesOptions options)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(options);
-        Settings.AddOrUpdate(context, options);
+        Settings.Set(context, options);
     }
 
     /// <summary>
@@ -29,7 +28,7 @@ public static class AppServicesSdk
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var context = EngineContext.Current;
-        var forced = Settings.TryGetValue(context, out var options) ? options.ForcedStatus : null;
+        var forced = Settings.Get(context)?.ForcedStatus;
         string directory = context.Options.DataDirectory;
         return Task.Run(() => forced ?? CheckDataDirectory(directory));
     }

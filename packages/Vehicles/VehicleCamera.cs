@@ -27,7 +27,7 @@ public sealed partial class VehicleCamera : Script
         public VehicleCamera? Camera;
     }
 
-    private static readonly PerContext<Slot> Store = new(() => new Slot());
+    private static readonly PerContext<Slot> Store = new(_ => new Slot());
 
     public const VehicleCameraMode DefaultMode = VehicleCameraMode.Chase;
 

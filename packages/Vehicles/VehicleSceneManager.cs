@@ -15,7 +15,7 @@ public static class VehicleSceneManager
         public VehicleController? Active;
     }
 
-    private static readonly PerContext<State> Store = new(() => new State());
+    private static readonly PerContext<State> Store = new(_ => new State());
 
     /// <summary>The active player car, or null when there is none or it has been destroyed.</summary>
     public static VehicleController? ActivePlayerVehicle

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Vehicles.Internal;
 
 namespace Vehicles;
@@ -9,7 +10,7 @@ namespace Vehicles;
 /// </summary>
 public sealed class VehicleSettings
 {
-    private static readonly PerContext<VehicleSettings> Store = new(() => new VehicleSettings());
+    private static readonly PerContext<VehicleSettings> Store = new(_ => new VehicleSettings());
     private float _tiltSensitivity = DefaultTiltSensitivity;
 
     private VehicleSettings() { }

@@ -18,7 +18,7 @@ namespace DrivingSchool.Controls;
 /// </summary>
 public sealed class MobileButtons : Script
 {
-    private static readonly ContextSlot<MobileButtons> Slot = new();
+    private static readonly PerContext<MobileButtons> Slot = new();
 
     /// <summary>Boost input of one fully pressed boost control; the vehicle's own limit.</summary>
     private const float FullBoost = VehicleController.MaxBoost;

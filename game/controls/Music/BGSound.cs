@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using DrivingSchool.Common;
 using Engine.Audio;
 using Engine.Core;
 
@@ -13,7 +13,7 @@ namespace DrivingSchool.Controls;
 public sealed class BGSound : Script
 {
     // One service per running game: several hosts may run side by side in tests, each on its own thread.
-    private static readonly ConditionalWeakTable<EngineContext, BGSound> Services = new();
+    private static readonly PerContext<BGSound> Services = new();
 
     /// <summary>Menu music; set by the scene.</summary>
     public AudioSource splashMusic = null!;
@@ -28,29 +28,14 @@ public sealed class BGSound : Script
     /// The one live music service of the running game, or null before the first is created. Ask
     /// <c>Instance.Exists()</c> before using it.
     /// </summary>
-    public static BGSound? Instance
-    {
-        get => EngineContext.CurrentOrNull is { } context && Services.TryGetValue(context, out var service) ? service : null;
-        private set => Services.AddOrUpdate(EngineContext.Current, value!);
-    }
+    public static BGSound? Instance => Services.Value;
 
     /// <summary>
     /// When the scene's objects are created: the first service becomes <see cref="Instance"/> and survives scene
     /// loads; a later copy deactivates at once (so its listener and sources never run) and is destroyed at the end
     /// of the frame.
     /// </summary>
-    protected override void OnCreate()
-    {
-        var current = Instance;
-        if (current.Exists() && current != this)
-        {
-            GameObject.SetActive(false);
-            Destroy(GameObject);
-            return;
-        }
-        Instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void OnCreate() => PersistentService.Claim(this, Services);
 
     /// <summary>Starts the menu music unless it is playing already; logs "1" on every call.</summary>
     public void SplashMusicPlay()

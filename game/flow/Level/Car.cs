@@ -24,7 +24,7 @@ public sealed class Car : Script
     /// <summary>Seconds of game time from the finish to the rate-us reminder.</summary>
     public const float RateUsDelay = 1f;
 
-    private static readonly ContextSlot<Car> Slot = new();
+    private static readonly PerContext<Car> Slot = new();
 
     /// <summary>Set by the crash that ended this attempt; a finish entered in the same physics step or later is void.</summary>
     private bool _crashed;

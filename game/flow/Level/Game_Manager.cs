@@ -23,7 +23,7 @@ public sealed class Game_Manager : Script, ISceneManager
     /// <summary>The screen name sent when a level scene is created.</summary>
     public const string ScreenName = "PlayArea";
 
-    private static readonly ContextSlot<Game_Manager> Slot = new();
+    private static readonly PerContext<Game_Manager> Slot = new();
 
     public Controls_Panel controls_Panel = null!;
     public Pause_Panel pause_Panel = null!;

@@ -11,7 +11,7 @@ namespace DrivingSchool.Flow;
 /// </summary>
 public sealed class RotateCamera : Script
 {
-    private static readonly ContextSlot<RotateCamera> Slot = new();
+    private static readonly PerContext<RotateCamera> Slot = new();
 
     /// <summary>Target yaw.</summary>
     public float smoothedOrbitX;

@@ -27,9 +27,8 @@ public sealed class Level : Script
     /// </summary>
     public void LoadLevel(int Lvl_No)
     {
-        if (!Progress.IsLevelUnlocked(Lvl_No)) return;
+        if (!Progress.TrySelect(Lvl_No)) return;
         UI_Manager.Instance!.ClickSound();
-        Progress.CurrentLevel = Lvl_No;
         MenuAds.Live?.LogEvent("Level", "Level_" + Lvl_No.ToString(CultureInfo.InvariantCulture), "Clicked", Lvl_No);
         Scenes.LoadAsync(SceneNames.Loading);
     }

@@ -21,7 +21,7 @@ public sealed class UI_Manager : Script, ISceneManager
     /// <summary>Written last by the first-start initialisation, so one cut short runs again in full.</summary>
     public const int FirstStartMarker = 123;
 
-    private static readonly ContextSlot<UI_Manager> Slot = new();
+    private static readonly PerContext<UI_Manager> Slot = new();
 
     public Splash_Panel splash_Panel = null!;
     public Settings_Panel settings_Panel = null!;

@@ -22,21 +22,21 @@ public sealed record LayoutApplyResult(string Path, int Applied, int Skipped, st
 /// </summary>
 public static class LayoutData
 {
-    private static readonly ConditionalWeakTable<EngineContext, string> Folders = new();
+    private static readonly PerContext<string> Folders = new();
     private static readonly ConditionalWeakTable<Scene, object> AppliedScenes = new();
 
     /// <summary>Where a game reads its layout data unless configured: "layout" beside the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "layout");
 
     /// <summary>The layout folder of the running game.</summary>
-    public static string Folder => Folders.TryGetValue(EngineContext.Current, out var folder) ? folder : DefaultFolder;
+    public static string Folder => Folders.Get(EngineContext.Current) ?? DefaultFolder;
 
     /// <summary>Gives <paramref name="context"/>'s game another layout folder (the editor uses the source tree's); before its scenes load.</summary>
     public static void Configure(EngineContext context, string folder)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        Folders.AddOrUpdate(context, Path.GetFullPath(folder));
+        Folders.Set(context, Path.GetFullPath(folder));
     }
 
     /// <summary>The file of <paramref name="sceneName"/> in the layout folder.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.UI.Events;
@@ -11,7 +10,7 @@ namespace Engine.UI.Events;
 /// </summary>
 internal static class HandlerGuard
 {
-    private static readonly ConditionalWeakTable<EngineContext, HashSet<(object?, string)>> Reported = new();
+    private static readonly PerContext<HashSet<(object?, string)>> Reported = new(_ => new());
 
     public static void Run(EngineContext context, object? owner, string handler, Action action)
     {
@@ -27,7 +26,7 @@ internal static class HandlerGuard
         catch (Exception ex) when (!context.Options.RethrowExceptions)
         {
             // Each context's set is only touched from its game thread.
-            if (Reported.GetOrCreateValue(context).Add((owner, handler))) context.Log.Error($"{Describe(owner)}.{handler} failed: {ex}");
+            if (Reported.For(context).Add((owner, handler))) context.Log.Error($"{Describe(owner)}.{handler} failed: {ex}");
         }
     }
 
