@@ -50,7 +50,7 @@ public sealed record CourseVariant
         Look = new CourseLook
         {
             Sky = new Color(0.03f, 0.05f, 0.12f),
-            Ambient = new Color(0.13f, 0.15f, 0.24f),
+            Ambient = new Color(0.17f, 0.19f, 0.30f),
             SunColor = new Color(0.55f, 0.64f, 0.95f),
             SunIntensity = 0.3f,
             Headlamps = true,
@@ -63,7 +63,7 @@ public sealed record CourseVariant
     public static readonly CourseVariant MirroredFog = new()
     {
         Index = 2,
-        Name = "Mirror fog",
+        Name = "Mirrored in fog",
         Look = new CourseLook
         {
             Sky = new Color(0.66f, 0.69f, 0.72f),
@@ -77,7 +77,7 @@ public sealed record CourseVariant
         Grip = 0.7f,
     };
 
-    /// <summary>Day, Night, Mirror fog: the variant of index i is at i.</summary>
+    /// <summary>Day, Night, Mirrored in fog: the variant of index i is at i.</summary>
     public static IReadOnlyList<CourseVariant> All { get; } = [Day, Night, MirroredFog];
 
     /// <summary>

@@ -45,9 +45,9 @@ public sealed class LevelLighting : Script
         lamp.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -HeadlampDip * MathF.PI / 180f);
         var spot = lamp.AddComponent<SpotLight>();
         spot.Color = new Color(1f, 0.95f, 0.82f);
-        spot.Intensity = 2.4f;
-        spot.Range = 32f;
-        spot.SetCone(16f, 34f);
+        spot.Intensity = 4.5f;
+        spot.Range = 40f;
+        spot.SetCone(18f, 40f);
     }
 
     protected override void OnCreate()

@@ -7,7 +7,7 @@ namespace DrivingSchool.Tools.Courses.Checking;
 /// One course to check: the scene whose file holds it, the variant it is played in, and the name its report lines
 /// go by. A case made from a scene number plays the course as laid out and is named after the scene ("Level_3"); one
 /// made from a level number as the player counts it (1..300) plays that level's variant and is named after the
-/// level, with its scene and variant ("level 201 (Level_0, Mirror fog)").
+/// level, with its scene and variant ("level 201 (Level_0, Mirrored in fog)").
 /// </summary>
 internal sealed record CourseCase(int Scene, CourseVariant Variant, string Name)
 {
