@@ -51,8 +51,14 @@ public static class LevelScene
             DamagedLevel_Panel.Build(sceneNumber, ex is CourseLoadException bad ? bad.File : CourseLibrary.FileName(sceneNumber));
             return;
         }
+        BuildPlayed(sceneNumber, course, ControlsView.Create, SettingsView.Create);
+    }
+
+    /// <summary>Builds scene <paramref name="sceneNumber"/> around <paramref name="course"/> as laid out, in the variant of the level it plays (<see cref="VariantOf"/>).</summary>
+    internal static Game_Manager BuildPlayed(int sceneNumber, Course course, Func<Transform, Controls_Panel> controls, Func<Transform, Settings_Panel> settings)
+    {
         var variant = VariantOf(sceneNumber);
-        Build(variant.Apply(course), variant, ControlsView.Create, SettingsView.Create);
+        return Build(variant.Apply(course), variant, controls, settings);
     }
 
     /// <summary>
