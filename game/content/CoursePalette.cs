@@ -36,6 +36,15 @@ internal static class CoursePalette
     /// <summary>White, so vertex colours show as they are.</summary>
     public static Material Surface() => new("Course surface") { Color = Color.White };
 
+    /// <summary>The surface material giving off <paramref name="glow"/> of its own, for obstacles in the dark.</summary>
+    public static Material Glowing(Color glow)
+    {
+        var material = new Material("Glowing course surface") { Color = Color.White };
+        material.EnableKeyword(Material.EmissionKeyword);
+        material.SetColor(Material.EmissionColorProperty, glow);
+        return material;
+    }
+
     public static Material FinishMarker()
     {
         var material = new Material("Finish marker") { Color = FinishGreen.WithAlpha(0.35f), Transparent = true };

@@ -20,14 +20,16 @@ public static class CourseSceneBuilder
     /// <summary>Side of the square ground plane, metres; it is centred under the course.</summary>
     public const float GroundSize = 600f;
 
-    public static CourseScene Build(Course course)
+    /// <summary>Builds <paramref name="course"/>; with a <paramref name="look"/> whose obstacles glow, they are drawn glowing.</summary>
+    public static CourseScene Build(Course course, CourseLook? look = null)
     {
-        return new Builder(course).Run();
+        return new Builder(course, look).Run();
     }
 
-    private sealed class Builder(Course course)
+    private sealed class Builder(Course course, CourseLook? look)
     {
         private readonly Material _surface = CoursePalette.Surface();
+        private Material? _solid;
         private readonly Dictionary<(ObstacleKind, Vector3, int), Mesh> _meshes = new();
         private readonly List<GameObject> _obstacles = new();
         private readonly List<Animation> _movers = new();
@@ -183,6 +185,7 @@ public static class CourseSceneBuilder
             if (!_meshes.TryGetValue((kind, size, paint), out var mesh))
                 _meshes[(kind, size, paint)] = mesh = CourseMeshes.For(kind, size, CoursePalette.ParkedCars[paint]);
             Render(go, mesh, shadows: true);
+            if (look?.ObstacleGlow is { } glow && glow != Color.Black) go.GetComponent<MeshRenderer>()!.SharedMaterial = _solid ??= CoursePalette.Glowing(glow);
         }
 
         private void Render(GameObject go, Mesh mesh, bool shadows)

@@ -141,7 +141,7 @@ public sealed partial class VehicleController
                 + (driven ? drive.EngineBraking : 0f)
                 + handbrake * ChassisTuning.HandbrakeForce,
             LateralStiffness: ChassisTuning.LateralStiffness * gripShare,
-            Grip: ChassisTuning.Grip * gripShare);
+            Grip: ChassisTuning.Grip * gripShare * _surfaceGrip);
         var planar = TyreModel.Force(rollingSpeed, Vector3.Dot(contactVelocity, side), load, command);
 
         wheel.IsGrounded = true;

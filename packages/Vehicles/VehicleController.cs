@@ -30,6 +30,7 @@ public sealed partial class VehicleController : Script
     private DriverInputs _external = DriverInputs.None;
     private bool _canBeControlled = true;
     private bool _externallyControlled;
+    private float _surfaceGrip = 1f;
 
     /// <summary>Accelerator 0..1 (values outside are clamped). In reverse gear it drives backwards.</summary>
     public float Gas
@@ -86,6 +87,20 @@ public sealed partial class VehicleController : Script
 
     /// <summary>The car may boost at all (a power-up the game grants).</summary>
     public bool HasBoost { get; set; }
+
+    /// <summary>
+    /// Share of the tyres' dry-road grip the road gives, above 0 and at most 1 (wet asphalt about 0.7): it caps the
+    /// force each tyre can put down, so the car slides sooner when it brakes, accelerates or turns hard.
+    /// </summary>
+    public float SurfaceGrip
+    {
+        get => _surfaceGrip;
+        set
+        {
+            if (!(value > 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "Surface grip is a share above 0 and at most 1.");
+            _surfaceGrip = value;
+        }
+    }
 
     /// <summary>False shuts the player channel and clears the player's inputs; the car coasts unless driven externally.</summary>
     public bool CanBeControlled

@@ -20,6 +20,7 @@ internal sealed unsafe class LitShader : IDisposable
     private RlMaterial _material;
     private readonly int _lightDirection, _lightColor, _ambient, _viewPosition, _emission, _glossiness;
     private readonly int _fogEnabled, _fogColor, _fogRange, _shadows;
+    private readonly int _spotEnabled, _spotPosition, _spotDirection, _spotColor, _spotShape;
     private readonly int _staticShadows, _staticBias, _staticLightViewProjection;
     private readonly int _dynamicShadows, _dynamicBias, _dynamicLightViewProjection, _dynamicRect;
     private readonly uint _whiteTexture;
@@ -38,6 +39,11 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
         _shadows = Location("shadows");
+        _spotEnabled = Location("spotEnabled");
+        _spotPosition = Location("spotPosition");
+        _spotDirection = Location("spotDirection");
+        _spotColor = Location("spotColor");
+        _spotShape = Location("spotShape");
         _staticShadows = Location("staticShadows");
         _staticBias = Location("staticShadowBias");
         _staticLightViewProjection = Location("staticLightViewProjection");
@@ -64,7 +70,7 @@ internal sealed unsafe class LitShader : IDisposable
         Set(location, slot, ShaderUniformDataType.Sampler2D);
     }
 
-    /// <summary>Frame-wide values: light, ambient, fog, eye position and the shadow maps (null: no shadows this frame).</summary>
+    /// <summary>Frame-wide values: light, spot light, ambient, fog, eye position and the shadow maps (null: no shadows this frame).</summary>
     public void BeginFrame(SceneFrame scene, ShadowMap? staticShadows, ShadowMap? dynamicShadows)
     {
         var lightDir = scene.HasLight ? scene.LightDirection : -Vector3.UnitY;
@@ -76,6 +82,14 @@ internal sealed unsafe class LitShader : IDisposable
         Set(_fogEnabled, scene.FogEnabled ? 1 : 0, ShaderUniformDataType.Int);
         Set(_fogColor, scene.FogColor.Rgb(), ShaderUniformDataType.Vec3);
         Set(_fogRange, new Vector2(scene.FogStart, scene.FogEnd), ShaderUniformDataType.Vec2);
+        Set(_spotEnabled, scene.HasSpot ? 1 : 0, ShaderUniformDataType.Int);
+        if (scene.HasSpot)
+        {
+            Set(_spotPosition, scene.SpotPosition, ShaderUniformDataType.Vec3);
+            Set(_spotDirection, scene.SpotDirection, ShaderUniformDataType.Vec3);
+            Set(_spotColor, scene.SpotColor.Rgb(), ShaderUniformDataType.Vec3);
+            Set(_spotShape, new Vector3(scene.SpotRange, scene.SpotOuterCos, scene.SpotInnerCos), ShaderUniformDataType.Vec3);
+        }
         bool any = staticShadows is not null || dynamicShadows is not null;
         Set(_shadows, any ? 1 : 0, ShaderUniformDataType.Int);
         SetMap(StaticShadowSlot, _staticShadows, _staticBias, _staticLightViewProjection, staticShadows, scene.StaticShadow);

@@ -59,6 +59,12 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform int shadows;
+        uniform int spotEnabled;
+        uniform vec3 spotPosition;
+        uniform vec3 spotDirection;
+        uniform vec3 spotColor;
+        // Range in metres, then the cosines of the cone's outer and inner half-angles.
+        uniform vec3 spotShape;
         // Per map: how far below the stored depth a surface must lie to be in shadow, in map depth.
         uniform float staticShadowBias;
         uniform float dynamicShadowBias;
@@ -102,6 +108,15 @@ internal static class Shaders
             {
                 vec3 halfway = normalize(normalize(viewPosition - fragPosition) - lightDirection);
                 color += lightColor * (0.5 * glossiness * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, glossiness)) * lit);
+            }
+            if (spotEnabled == 1)
+            {
+                vec3 ray = fragPosition - spotPosition;
+                float reach = length(ray);
+                vec3 l = ray / max(reach, 1e-4);
+                float cone = smoothstep(spotShape.y, spotShape.z, dot(l, spotDirection));
+                float fade = clamp(1.0 - reach / spotShape.x, 0.0, 1.0);
+                color += albedo.rgb * spotColor * (max(dot(n, -l), 0.0) * cone * fade * fade);
             }
             if (fogEnabled == 1)
             {

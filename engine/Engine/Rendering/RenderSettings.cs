@@ -59,4 +59,7 @@ public static class RenderSettings
     public static float FogStart { get => S.FogStart; set => S.FogStart = value; }
 
     public static float FogEnd { get => S.FogEnd; set => S.FogEnd = value; }
+
+    /// <summary>Both ends of the fog at once, so a new range need not fit round the old one.</summary>
+    public static void SetFogRange(float start, float end) => S.SetFogRange(start, end);
 }

@@ -17,6 +17,7 @@ public sealed class RenderSystem
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
+    private readonly List<SpotLight> _spots = new();
     private readonly List<ScreenCapture> _captures = new();
     private readonly SceneFrame _scene = new();
     private readonly ShadowPlanner _shadowPlanner = new();
@@ -64,6 +65,14 @@ public sealed class RenderSystem
         return best;
     }
 
+    internal SpotLight? FindSpot()
+    {
+        SpotLight? best = null;
+        foreach (var l in _spots)
+            if (best is null || l.Intensity > best.Intensity) best = l;
+        return best;
+    }
+
     // Registration ------------------------------------------------------------------------------------------
 
     internal void Track(MeshRenderer r)
@@ -100,6 +109,10 @@ public sealed class RenderSystem
     internal void Track(DirectionalLight l) => SetMembership(_lights, l, l.IsActiveAndEnabled);
 
     internal void Untrack(DirectionalLight l) => _lights.Remove(l);
+
+    internal void Track(SpotLight l) => SetMembership(_spots, l, l.IsActiveAndEnabled);
+
+    internal void Untrack(SpotLight l) => _spots.Remove(l);
 
     private static void SetMembership<T>(List<T> list, T item, bool member)
     {
@@ -162,6 +175,17 @@ public sealed class RenderSystem
             f.LightDirection = Vector3.Normalize(sun.Direction);
             f.LightColor = sun.Color * sun.Intensity;
             f.ShadowsEnabled = sun.Shadows && quality.ShadowsEnabled;
+        }
+
+        if (FindSpot() is { } spot)
+        {
+            f.HasSpot = true;
+            f.SpotPosition = spot.Transform.Position;
+            f.SpotDirection = Vector3.Normalize(spot.Direction);
+            f.SpotColor = spot.Color * spot.Intensity;
+            f.SpotRange = spot.Range;
+            f.SpotInnerCos = MathF.Cos(spot.InnerAngle * MathF.PI / 180f);
+            f.SpotOuterCos = MathF.Cos(spot.OuterAngle * MathF.PI / 180f);
         }
 
         var frustum = new Frustum(f.View * f.Projection);

@@ -26,6 +26,16 @@ internal sealed class SceneFrame
 
     public bool ShadowsEnabled;
 
+    /// <summary>The brightest spot light, when <see cref="HasSpot"/>: where it is, the unit direction it shines, colour times intensity.</summary>
+    public bool HasSpot;
+    public Vector3 SpotPosition;
+    public Vector3 SpotDirection;
+    public Color SpotColor;
+    public float SpotRange;
+    /// <summary>Cosines of the cone's half-angles: full light above the inner, none below the outer.</summary>
+    public float SpotInnerCos;
+    public float SpotOuterCos;
+
     /// <summary>The map of casters that never move; the renderer redraws it only when <see cref="StaticShadowVersion"/> moves.</summary>
     public ShadowView StaticShadow;
     public int StaticShadowVersion;
@@ -61,6 +71,7 @@ internal sealed class SceneFrame
     {
         HasCamera = false;
         HasLight = false;
+        HasSpot = false;
         ShadowsEnabled = false;
         HasDynamicShadow = false;
         Opaque.Clear();

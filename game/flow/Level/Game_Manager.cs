@@ -34,6 +34,9 @@ public sealed class Game_Manager : Script, ISceneManager
     public NoInternet_Panel noInternet_Panel = null!;
     public RateUs_Panel rateUs = null!;
 
+    /// <summary>How this level plays its course: the car gets the variant's grip and, when its look has them, headlamps.</summary>
+    public CourseVariant variant = CourseVariant.Day;
+
     /// <summary>True once the attempt has ended, by a crash or at the finish; set by <see cref="Car"/>.</summary>
     public bool gameOver;
 
@@ -107,6 +110,8 @@ public sealed class Game_Manager : Script, ISceneManager
             // The package's car knows nothing of the game's rules; they join it here and register it as Car.instance.
             var rules = car.AddComponent<Car>();
             rules.bodyColorMaterial = car.GetComponent<VehicleBody>()!.BodyMaterial;
+            car.GetComponent<VehicleController>()!.SurfaceGrip = variant.Grip;
+            LevelLighting.FitHeadlamps(car, variant.Look);
         }
         if (_camera.Exists()) _camera.Transform.LocalPosition = spawn.Position;
     }

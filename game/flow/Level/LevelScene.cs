@@ -10,7 +10,8 @@ using Vornik;
 namespace DrivingSchool.Flow;
 
 /// <summary>
-/// The level scenes "Level_0" .. "Level_99": the course of the scene's number, its obstacles ready to blink, a sun,
+/// The level scenes "Level_0" .. "Level_99": the course of the scene's number as the played level's variant lays
+/// it out (<see cref="CourseVariant.ForLevel"/>), its obstacles ready to blink, the variant's sun, sky and fog,
 /// the car camera, the car follow object, one canvas with the driving controls, the settings panel and the level's
 /// panels, and the level manager, which spawns the car when the scene is created; then the levels' shared saved layout
 /// places the panels per screen class.
@@ -50,22 +51,41 @@ public static class LevelScene
             DamagedLevel_Panel.Build(sceneNumber, ex is CourseLoadException bad ? bad.File : CourseLibrary.FileName(sceneNumber));
             return;
         }
-        Build(course, ControlsView.Create, SettingsView.Create);
+        BuildPlayed(sceneNumber, course, ControlsView.Create, SettingsView.Create);
+    }
+
+    /// <summary>Builds scene <paramref name="sceneNumber"/> around <paramref name="course"/> as laid out, in the variant of the level it plays (<see cref="VariantOf"/>).</summary>
+    internal static Game_Manager BuildPlayed(int sceneNumber, Course course, Func<Transform, Controls_Panel> controls, Func<Transform, Settings_Panel> settings)
+    {
+        var variant = VariantOf(sceneNumber);
+        return Build(variant.Apply(course), variant, controls, settings);
     }
 
     /// <summary>
-    /// Builds a level around <paramref name="course"/>, with the driving controls and the settings panel made by the
-    /// given builders on the level's canvas. Call it from a scene builder.
+    /// The variant of the stored level when this scene is the one it plays; a scene opened on its own (the
+    /// "--scene" option, a level selection that does not lead here) plays the course as laid out.
     /// </summary>
-    internal static Game_Manager Build(Course course, Func<Transform, Controls_Panel> controls, Func<Transform, Settings_Panel> settings)
+    internal static CourseVariant VariantOf(int sceneNumber)
     {
-        var built = CourseSceneBuilder.Build(course);
+        int level = Levels.Nearest(Progress.CurrentLevel);
+        return Levels.SceneNumber(level) == sceneNumber ? CourseVariant.ForLevel(level) : CourseVariant.Day;
+    }
+
+    /// <summary>Builds a level around <paramref name="course"/> played as laid out, in daylight (see the overload with a variant).</summary>
+    internal static Game_Manager Build(Course course, Func<Transform, Controls_Panel> controls, Func<Transform, Settings_Panel> settings) =>
+        Build(course, CourseVariant.Day, controls, settings);
+
+    /// <summary>
+    /// Builds a level around <paramref name="course"/> as <paramref name="variant"/> plays it (already applied:
+    /// <see cref="CourseVariant.Apply"/>), in the variant's light, with the driving controls and the settings panel
+    /// made by the given builders on the level's canvas. Call it from a scene builder.
+    /// </summary>
+    internal static Game_Manager Build(Course course, CourseVariant variant, Func<Transform, Controls_Panel> controls, Func<Transform, Settings_Panel> settings)
+    {
+        var built = CourseSceneBuilder.Build(course, variant.Look);
         var warning = WarningMaterial();
         foreach (var obstacle in built.Obstacles) AddBlink(obstacle, warning);
-
-        var sun = new GameObject("Sun");
-        sun.AddComponent<DirectionalLight>().Intensity = 1.1f;
-        sun.Transform.EulerAngles = new Vector3(-55f, 35f, 0f);
+        LevelLighting.Create(variant.Look);
 
         // Created before the manager: the package's camera registers itself in its creation handler, and the
         // manager's set-up, which runs later in the same pass, places it and moves the listener onto it.
@@ -76,7 +96,7 @@ public static class LevelScene
 
         var canvas = UiFactory.Canvas("Canvas").Transform;
         var controlsPanel = controls(canvas);
-        ObjectiveView.Create(controlsPanel, course);
+        ObjectiveView.Create(controlsPanel, course, variant);
         var pause = LevelPanelsView.Pause(canvas);
         var settingsPanel = settings(canvas);
         var crash = LevelPanelsView.Crash(canvas);
@@ -86,13 +106,14 @@ public static class LevelScene
         var noInternet = PanelViews.NoInternet(canvas);
 
         var manager = new GameObject(nameof(Game_Manager)).AddComponent<Game_Manager>();
+        manager.variant = variant;
         manager.controls_Panel = controlsPanel;
         manager.pause_Panel = pause;
         manager.settings_Panel = settingsPanel;
         manager.crash_Panel = crash;
         manager.level_Complete = complete;
         complete.clock = manager.GameObject.AddComponent<AttemptClock>();
-        complete.clock.plannedSeconds = CourseTiming.PlannedSeconds(course);
+        complete.clock.plannedSeconds = CourseTiming.PlannedSeconds(course) * variant.StarTime;
         manager.tryAgain_Panel = tryAgain;
         manager.noInternet_Panel = noInternet;
         manager.rateUs = rateUs;

@@ -29,12 +29,13 @@ public static class ObjectiveView
 
     public const string KeysText = "Arrows or WASD drive and steer · Space handbrake\nR reverse, F forward · C camera · H objective";
 
-    public static ObjectiveBanner Create(Controls_Panel controls, Course course)
+    /// <summary>The banner for <paramref name="course"/>; a variant other than the plain day names itself first ("Night: ...").</summary>
+    public static ObjectiveBanner Create(Controls_Panel controls, Course course, CourseVariant variant)
     {
         var root = UIObject.Create(nameof(ObjectiveBanner), controls.Transform);
         root.Rect().Stretch();
         var banner = root.AddComponent<ObjectiveBanner>();
-        banner.objective = Pill(root.Transform, "Objective", CourseObjective.Of(course), new Vector2(420f, 44f), -Top, UiTheme.BodySize - 4f);
+        banner.objective = Pill(root.Transform, "Objective", ObjectiveText(course, variant), new Vector2(420f, 44f), -Top, UiTheme.BodySize - 4f);
         banner.keysHint = Pill(root.Transform, "KeysHint", KeysText, new Vector2(420f, 48f), -Top - KeysBelow, UiTheme.HintSize + 2f);
         (banner.top, banner.portraitTop, banner.keysBelow) = (Top, PortraitTop, KeysBelow);
 
@@ -47,6 +48,9 @@ public static class ObjectiveView
         UiFactory.KeyHint(pill.Transform, "? H");
         return banner;
     }
+
+    public static string ObjectiveText(Course course, CourseVariant variant) =>
+        variant == CourseVariant.Day ? CourseObjective.Of(course) : $"{variant.Name}: {CourseObjective.Of(course)}";
 
     private static GameObject Pill(Transform parent, string name, string text, Vector2 size, float y, float textSize)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DrivingSchool.Common.Ui;
+using DrivingSchool.Content;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
@@ -100,7 +101,10 @@ internal static class MainMenuView
             .RectTransform.PlaceTopLeft(14f, 12f, CardWidth - 28f, 30f);
         int first = Levels.FirstOf(region) + 1, last = Levels.LastOf(region) + 1;
         UiFactory.Label(card.Transform, "Levels", $"Levels {first}-{last}", 16f, new Color(1f, 1f, 1f, 0.72f), FontStyle.Normal, Alignment.MiddleLeft)
-            .RectTransform.PlaceTopLeft(14f, 42f, CardWidth - 28f, 22f);
+            .RectTransform.PlaceTopLeft(14f, 40f, CardWidth - 28f, 22f);
+        // How the region's levels play their courses; above the lock, so a locked region says it too.
+        UiFactory.Label(card.Transform, "Variant", VariantText(region), 13f, UiTheme.Text, FontStyle.Bold, Alignment.MiddleLeft)
+            .RectTransform.PlaceTopLeft(14f, 62f, CardWidth - 28f, 18f);
         UiFactory.Label(card.Transform, "Caption", "UNLOCKED", 13f, new Color(1f, 1f, 1f, 0.72f), FontStyle.Bold, Alignment.MiddleLeft)
             .RectTransform.PlaceTopLeft(14f, 84f, CardWidth - 28f, 18f);
         var counter = UiFactory.Label(card.Transform, "regionUnlockedMaps" + number, "", 30f, UiTheme.Text, FontStyle.Bold, Alignment.MiddleLeft);
@@ -111,15 +115,18 @@ internal static class MainMenuView
         // The lock covers the progress part of the card; the region's name stays readable above it.
         var cover = UIObject.Create("regionLockObject" + number, card.Transform, typeof(Image));
         UiFactory.Round(cover.GetComponent<Image>()!, Color.FromBytes(16, 20, 30)).RaycastTarget = false;
-        cover.Rect().Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-12f, 74f), new Vector2(0f, 6f));
+        cover.Rect().Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-12f, 64f), new Vector2(0f, 6f));
         MenuWidgets.Icon(cover.Transform, "Padlock", MenuArt.Padlock, 38f, UiTheme.Accent).RectTransform.Set(
             new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f), new Vector2(10f, 0f));
         UiFactory.Label(cover.Transform, "Locked", "LOCKED", 18f, UiTheme.Text, FontStyle.Bold, Alignment.MiddleLeft)
-            .RectTransform.PlaceTopLeft(56f, 12f, CardWidth - 76f, 24f);
+            .RectTransform.PlaceTopLeft(56f, 8f, CardWidth - 76f, 24f);
         UiFactory.Label(cover.Transform, "Hint", "Finish Region " + (region - 1).ToString(CultureInfo.InvariantCulture), 14f, UiTheme.SoftText, FontStyle.Normal, Alignment.MiddleLeft)
-            .RectTransform.PlaceTopLeft(56f, 38f, CardWidth - 76f, 22f);
+            .RectTransform.PlaceTopLeft(56f, 32f, CardWidth - 76f, 22f);
         panel.regionLockObject.Add(cover);
     }
+
+    /// <summary>"DAY", "NIGHT", "MIRRORED IN FOG": the variant of the region's levels.</summary>
+    public static string VariantText(int region) => CourseVariant.ForLevel(Levels.FirstOf(region)).Name.ToUpperInvariant();
 
     private static RectTransform Title(Transform content)
     {

@@ -245,6 +245,51 @@ public sealed class SceneCollectionTests
     }
 
     [Fact]
+    public void The_brightest_enabled_spot_light_rides_with_its_object_and_its_cone_reaches_the_frame_as_cosines()
+    {
+        using var game = new TestGame();
+        AddCamera("Eye");
+        Assert.False(game.Context.Rendering.CollectScene(Aspect).HasSpot);
+
+        var car = new GameObject("Car");
+        var lamp = new GameObject("Lamp");
+        lamp.Transform.SetParent(car.Transform, keepWorldPlacement: false);
+        lamp.Transform.LocalPosition = new Vector3(0f, 0.7f, -2f);
+        var spot = lamp.AddComponent<SpotLight>();
+        spot.Intensity = 2f;
+        spot.Range = 25f;
+        spot.SetCone(30f, 60f);
+        new GameObject("Dim").AddComponent<SpotLight>().Intensity = 0.5f;
+        car.Transform.Position = new Vector3(10f, 0f, 0f);
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); // facing −X
+
+        var frame = game.Context.Rendering.CollectScene(Aspect);
+        Assert.True(frame.HasSpot);
+        Assert.True(Vector3.Distance(new Vector3(8f, 0.7f, 0f), frame.SpotPosition) < 1e-4f, $"{frame.SpotPosition}");
+        Assert.True(Vector3.Distance(-Vector3.UnitX, frame.SpotDirection) < 1e-4f, $"{frame.SpotDirection}");
+        Assert.Equal(new Color(2f, 2f, 2f, 2f), frame.SpotColor);
+        Assert.Equal(25f, frame.SpotRange);
+        Assert.Equal(MathF.Sqrt(3f) / 2f, frame.SpotInnerCos, 1e-5f);
+        Assert.Equal(0.5f, frame.SpotOuterCos, 1e-5f);
+
+        lamp.SetActive(false);
+        Assert.Equal(0.5f, game.Context.Rendering.CollectScene(Aspect).SpotColor.R);
+    }
+
+    [Theory]
+    [InlineData(20f, 20f)]
+    [InlineData(-1f, 30f)]
+    [InlineData(10f, 90f)]
+    public void A_spot_light_refuses_a_cone_that_does_not_open_forward(float inner, float outer)
+    {
+        using var game = new TestGame();
+        var spot = new GameObject("Lamp").AddComponent<SpotLight>();
+        Assert.Throws<ArgumentOutOfRangeException>(() => spot.SetCone(inner, outer));
+        Assert.Throws<ArgumentOutOfRangeException>(() => spot.Range = 0f);
+        Assert.Equal((20f, 35f), (spot.InnerAngle, spot.OuterAngle));
+    }
+
+    [Fact]
     public void World_points_project_to_window_pixels_from_the_top_left()
     {
         using var game = new TestGame(screen: new Engine.Platform.ScreenProfile(800, 600, 96));

@@ -30,11 +30,51 @@ public sealed class PhysicsValidationTests
         Assert.Equal(again.Select(s => lines[s]), Lines(serial)[..^1]);
     }
 
+    /// <summary>
+    /// Levels 101-300 replay the hundred courses at night and mirrored in fog: each passes on paper, with the real car
+    /// on its road's grip, and played in the game's level scene as that level, which lays the variant out itself.
+    /// </summary>
+    [Fact]
+    public void Every_level_of_the_night_and_fog_variants_is_driven_into_its_finish_and_completed_in_the_level_scene()
+    {
+        var output = new StringWriter();
+        int exit = CoursesCommand.Run(["validate", "--levels", "101-300", "--dir", Repository.Courses], output, TextWriter.Null);
+
+        var lines = Lines(output);
+        Assert.True(exit == 0, output.ToString());
+        Assert.Equal(201, lines.Length);
+        for (int i = 0; i < 200; i++)
+        {
+            var variant = i < 100 ? "Night" : "Mirrored in fog";
+            Assert.StartsWith($"level {101 + i} ({CourseLibrary.SceneName(i % 100)}, {variant}) pass  level scene: level complete after ", lines[i]);
+        }
+        Assert.Equal("validated 200/200", lines[^1]);
+    }
+
     public static TheoryData<string[], string[]> Commands => new()
     {
         { ["validate", "3", "42"], ["Level_3   pass  level scene: level complete after ", "Level_42  pass  level scene: level complete after ", "validated 2/2"] },
         { ["validate", "3", "--geometric"], ["Level_3   pass  difficulty 1, ", "validated 1/1"] },
+        {
+            ["validate", "--levels", "270,1,170-171,1", "--geometric"],
+            ["level 270 (Level_69, Mirrored in fog) pass  difficulty ", "level 1 (Level_0, Day) pass  difficulty 1, ",
+             "level 170 (Level_69, Night) pass  difficulty ", "level 171 (Level_70, Night) pass  difficulty ", "validated 4/4"]
+        },
     };
+
+    [Theory]
+    [InlineData("validate", "0", "'0' in --levels 0 is neither a level 1..300 nor a range of them")]
+    [InlineData("validate", "301", "'301' in --levels 301 is neither a level 1..300")]
+    [InlineData("shortcuts", "1-2-3", "'1-2-3' in --levels 1-2-3 is neither")]
+    [InlineData("shortcuts", "20-10", "'20-10' in --levels 20-10 runs backwards")]
+    [InlineData("validate", "7,", "'' in --levels 7, is neither")]
+    [InlineData("generate", "7", "'--levels' is neither a scene number 0..99 nor --out")]
+    public void Levels_outside_1_to_300_or_written_wrong_are_refused_before_anything_runs(string command, string levels, string message)
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, CoursesCommand.Run([command, "--levels", levels], TextWriter.Null, errors));
+        Assert.Contains(message, errors.ToString());
+    }
 
     [Theory]
     [MemberData(nameof(Commands))]

@@ -34,6 +34,22 @@ public sealed class ShortcutBotTests
         Assert.Contains("best skips checkpoints 0, 1, 2, 3, 4, 5 and 4 more: finish stayed shut, 0 of 10 checkpoints passed", lines[84]);
     }
 
+    /// <summary>The mirrored courses and the night's narrower bay give the bot no way round the exercise either.</summary>
+    [Fact]
+    public void Every_level_of_the_night_and_fog_variants_holds_against_the_ways_the_bot_drives()
+    {
+        var output = new StringWriter();
+        int exit = CoursesCommand.Run(["shortcuts", "--levels", "101-300", "--dir", Repository.Courses], output, TextWriter.Null);
+
+        var lines = Lines(output);
+        Assert.True(exit == 0, output.ToString());
+        Assert.Equal(201, lines.Length);
+        for (int i = 0; i < 200; i++)
+            Assert.StartsWith($"level {101 + i} ({CourseLibrary.SceneName(i % 100)}, {(i < 100 ? "Night" : "Mirrored in fog")}) holds     (", lines[i]);
+        Assert.Equal("no shortcut 200/200", lines[^1]);
+        Assert.Contains("finish stayed shut, 5 of 5 checkpoints passed, bay rule unmet", lines[269 - 100]);
+    }
+
     /// <summary>Level_69 with the cars parked behind its space taken away: the car drives forward into the bay, lined up, and the level completes.</summary>
     [Fact]
     public void A_bay_the_car_can_drive_into_forward_is_a_shortcut_and_the_command_fails()

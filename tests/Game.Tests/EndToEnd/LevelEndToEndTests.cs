@@ -39,15 +39,15 @@ public sealed class LevelEndToEndTests
     [InlineData(7)]
     [InlineData(107)]
     [InlineData(207)]
-    public void Levels_a_hundred_apart_play_one_scene_and_differ_only_in_the_reported_level(int level)
+    public void Levels_a_hundred_apart_play_one_scene_in_their_variant_and_report_the_level_played(int level)
     {
         using var game = new WholeGame();
         game.Play(level);
         Assert.Equal("Level_7", Scenes.Active.Name);
         Assert.True(game.Sent("screen_visit", "screen_name", "PlayArea"));
 
-        // Carry the car through the checkpoints of whatever course the scene holds, then into its finish.
-        var course = CourseLibrary.Load(7);
+        // Carry the car through the checkpoints of the course as the level's variant lays it out, then into its finish.
+        var course = CourseVariant.ForLevel(level).Apply(CourseLibrary.Load(7));
         var car = Car.instance!.Transform;
         foreach (var checkpoint in course.Checkpoints)
         {

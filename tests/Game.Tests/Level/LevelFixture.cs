@@ -17,7 +17,8 @@ namespace Game.Tests.Level;
 /// for the loader scenes (so a test sees which one a button asked for) and, on request, the music service from a
 /// boot scene. The driving controls and the settings panel are bare, disabled components: their own start steps
 /// need the full controls, and the level only ever hides the controls' object. The game boots into an empty scene;
-/// store what the level should read, then <see cref="StartLevel"/>.
+/// store what the level should read, then <see cref="StartLevel"/>. With <c>playStoredLevel</c> the scene lays the
+/// course out as the stored level's variant plays it, as the game's own level scenes do; else as laid out, by day.
 /// </summary>
 internal sealed class LevelFixture : IDisposable
 {
@@ -25,7 +26,7 @@ internal sealed class LevelFixture : IDisposable
     public const string Level = "Level_0";
     public const string LoadingStandIn = "LoadingStandIn";
 
-    public LevelFixture(Course course, bool withMusic = false, Action? extras = null, bool offline = false, ScreenProfile? screen = null)
+    public LevelFixture(Course course, bool withMusic = false, Action? extras = null, bool offline = false, ScreenProfile? screen = null, bool playStoredLevel = false)
     {
         var resources = new ResourceCatalog();
         VehicleResources.Register(resources);
@@ -36,7 +37,8 @@ internal sealed class LevelFixture : IDisposable
             })
             .Add(Level, _ =>
             {
-                LevelScene.Build(course, BareControls, BareSettings);
+                if (playStoredLevel) LevelScene.BuildPlayed(0, course, BareControls, BareSettings);
+                else LevelScene.Build(course, BareControls, BareSettings);
                 extras?.Invoke();
             })
             .Add(SceneNames.Loading, _ => new GameObject(LoadingStandIn))

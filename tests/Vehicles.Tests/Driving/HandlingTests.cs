@@ -105,6 +105,42 @@ public class HandlingTests
         Assert.True(slidingSlip > 3f * grippingSlip && slidingSlip > 1f, $"rear slid at {slidingSlip:F2} m/s against {grippingSlip:F2} m/s");
     }
 
+    /// <summary>Full brakes from 40 km/h: on dry asphalt the brakes, not the tyres, set the distance; a slippery road lets the wheels lock sooner.</summary>
+    [Fact]
+    public void Less_surface_grip_lengthens_the_stop_under_full_brakes()
+    {
+        float StoppingDistance(float grip)
+        {
+            using var rig = new DrivingRig(new Vector3(0f, 0f, 150f));
+            rig.Car.SurfaceGrip = grip;
+            rig.AccelerateTo(40f);
+            rig.Car.Gas = 0f;
+            rig.Car.Brake = 1f;
+            float from = rig.Progress;
+            rig.Drive(6.0);
+            Assert.True(rig.Car.Speed < 0.5f, $"still at {rig.Car.Speed:F1} km/h after 6 s of braking on grip {grip}");
+            return rig.Progress - from;
+        }
+
+        float dry = StoppingDistance(1f);
+        float wet = StoppingDistance(0.7f);
+        float icy = StoppingDistance(0.4f);
+        Assert.True(wet > dry * 1.05f && icy > dry * 1.6f, $"stopped in {dry:F1} m dry, {wet:F1} m at 0.7, {icy:F1} m at 0.4");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.5f)]
+    [InlineData(1.2f)]
+    [InlineData(float.NaN)]
+    public void Surface_grip_outside_its_share_is_refused_and_the_old_one_kept(float grip)
+    {
+        using var rig = new DrivingRig();
+        rig.Car.SurfaceGrip = 0.7f;
+        Assert.Throws<ArgumentOutOfRangeException>(() => rig.Car.SurfaceGrip = grip);
+        Assert.Equal(0.7f, rig.Car.SurfaceGrip);
+    }
+
     private static ContactRecorder Post(float x)
     {
         var go = new GameObject("Post");

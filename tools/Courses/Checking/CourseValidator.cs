@@ -12,34 +12,37 @@ internal sealed class CourseValidator(IReadOnlyList<ICourseDriver> stages, TextW
 {
     public CourseValidator(ICourseDriver driver, TextWriter output, int parallelism = 1) : this([driver], output, parallelism) { }
 
-    /// <summary>Number of courses that loaded and passed every stage.</summary>
-    public int Run(string directory, IReadOnlyList<int> scenes)
+    /// <summary>Number of courses that loaded and passed every stage, each played as laid out.</summary>
+    public int Run(string directory, IReadOnlyList<int> scenes) => Run(directory, scenes.Select(CourseCase.OfScene).ToArray());
+
+    /// <summary>Number of cases whose course loaded and passed every stage.</summary>
+    public int Run(string directory, IReadOnlyList<CourseCase> cases)
     {
         if (stages.Count == 0) throw new ArgumentException("A validator needs at least one driver.", nameof(stages));
         int passed = 0;
-        InOrder.Run(scenes.Count, parallelism, i => Validate(directory, scenes[i]), done =>
+        InOrder.Run(cases.Count, parallelism, i => Validate(directory, cases[i]), done =>
         {
             if (Print(done.Item1, done.Item2)) passed++;
         });
-        output.WriteLine($"validated {passed}/{scenes.Count}");
+        output.WriteLine($"validated {passed}/{cases.Count}");
         return passed;
     }
 
-    private (CourseVerdict, string) Validate(string directory, int scene)
+    private (CourseVerdict, string) Validate(string directory, CourseCase which)
     {
         Course course;
         try
         {
-            course = CourseLibrary.Load(scene, directory);
+            course = CourseLibrary.Load(which.Scene, directory);
         }
         catch (CourseLoadException ex)
         {
-            return (new CourseVerdict(CourseLibrary.SceneName(scene), false, [ex.Message], "does not load"), "load");
+            return (new CourseVerdict(which.Name, false, [ex.Message], "does not load"), "load");
         }
         CourseVerdict verdict = null!;
         foreach (var stage in stages)
         {
-            verdict = stage.Drive(course);
+            verdict = stage.Drive(which, course);
             if (!verdict.Passed) return (verdict, stage.Name);
         }
         return (verdict, stages[^1].Name);

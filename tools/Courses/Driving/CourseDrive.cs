@@ -43,12 +43,13 @@ internal static class CourseDrive
     public const float MaxAirborneSeconds = 0.3f;
 
     /// <summary>
-    /// Drives <paramref name="course"/>. <paramref name="prepare"/>, when given, sees the built scene before the
-    /// first frame (tests freeze or move things with it).
+    /// Drives <paramref name="course"/> on a road of <paramref name="grip"/> (see <see cref="CourseSession.Open"/>).
+    /// <paramref name="prepare"/>, when given, sees the built scene before the first frame (tests freeze or move
+    /// things with it).
     /// </summary>
-    public static DriveResult Run(Course course, Action<CourseScene>? prepare = null)
+    public static DriveResult Run(Course course, Action<CourseScene>? prepare = null, float grip = 1f)
     {
-        using var session = CourseSession.Open(course);
+        using var session = CourseSession.Open(course, grip);
         prepare?.Invoke(session.Scene);
         var car = session.Car;
         var recorder = session.Recorder;

@@ -35,7 +35,8 @@ internal sealed class CourseSession : IDisposable
 
     public RunRecorder Recorder { get; }
 
-    public static CourseSession Open(Course course)
+    /// <summary>Loads <paramref name="course"/> with the car on a road that gives <paramref name="grip"/> of its dry grip (see <see cref="VehicleController.SurfaceGrip"/>).</summary>
+    public static CourseSession Open(Course course, float grip = 1f)
     {
         CourseScene? scene = null;
         VehicleController? car = null;
@@ -49,6 +50,7 @@ internal sealed class CourseSession : IDisposable
                 ?? throw new InvalidOperationException($"No car at {VehicleResources.CarPath}: the resources were not registered.");
             car = root.GetComponent<VehicleController>()
                 ?? throw new InvalidOperationException($"The object at {VehicleResources.CarPath} has no VehicleController.");
+            car.SurfaceGrip = grip;
         });
         var host = new HeadlessHost(new HostOptions
         {

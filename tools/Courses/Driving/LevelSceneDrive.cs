@@ -14,7 +14,9 @@ namespace DrivingSchool.Tools.Courses.Driving;
 /// <summary>
 /// Plays one course as the game does: the persistent services of the start-up scene, then the real level scene
 /// around the course (its manager spawns and paints the car, its driving controls and panels are live), with the
-/// path follower as the car's external controller. The level counts as finished when the game itself opens the
+/// path follower as the car's external controller. The stored "CurrentLevel" is the level played, so the scene lays
+/// the course out in that level's variant as it does for a player, and the follower drives the path of that
+/// variant. The level counts as finished when the game itself opens the
 /// level-complete panel; it fails when the crash panel opens, or at twice the path's planned time plus
 /// <see cref="CourseDrive.TimeLimitExtra"/> seconds. Runs on the calling thread, which becomes the host's game thread.
 /// </summary>
@@ -25,13 +27,17 @@ internal static class LevelSceneDrive
     private static readonly string DataDirectory = Path.Combine(Path.GetTempPath(), "ds-level-drive");
 
     /// <summary>
-    /// Game seconds until the game opened the level-complete panel, or why the level was not finished. With
-    /// <paramref name="host"/> the drive runs on that host instead of a headless one (the desktop window, to watch
-    /// it), and goes on showing the result for <paramref name="linger"/> seconds.
+    /// Game seconds until the game opened the level-complete panel, or why the level was not finished, for the
+    /// course as laid out in its file played as <paramref name="level"/> (0..299; by default the scene's own number,
+    /// the first hundred, played as laid out). With <paramref name="host"/> the drive runs on that host instead of a
+    /// headless one (the desktop window, to watch it), and goes on showing the result for <paramref name="linger"/> seconds.
     /// </summary>
-    public static (float? FinishSeconds, string? Failure) Run(Course course, Func<HostOptions, GameHost>? host = null, float linger = 0f)
+    public static (float? FinishSeconds, string? Failure) Run(Course course, Func<HostOptions, GameHost>? host = null, float linger = 0f, int? level = null)
     {
         int sceneNumber = int.Parse(course.Scene.AsSpan(Levels.ScenePrefix.Length), CultureInfo.InvariantCulture);
+        int played = level ?? sceneNumber;
+        if (Levels.SceneNumber(played) != sceneNumber || !Levels.IsValid(played))
+            throw new ArgumentOutOfRangeException(nameof(level), played, $"Level {played} is not played in {course.Scene}.");
         var resources = new ResourceCatalog();
         VehicleResources.Register(resources);
         var scenes = new SceneCatalog()
@@ -40,13 +46,13 @@ internal static class LevelSceneDrive
                 BGSoundObject.Create();
                 AdServiceObject.Create();
             })
-            .Add(course.Scene, _ => LevelScene.Build(course, ControlsView.Create, SettingsView.Create));
+            .Add(course.Scene, _ => LevelScene.BuildOrExplain(sceneNumber, _ => course));
         var options = new HostOptions
         {
             Scenes = scenes,
             Resources = resources,
             StartScene = ServicesScene,
-            DataDirectory = Path.Combine(DataDirectory, course.Scene),
+            DataDirectory = Path.Combine(DataDirectory, played.ToString(CultureInfo.InvariantCulture)),
             RethrowExceptions = true,
             LogToConsole = false,
             LogToFile = false,
@@ -55,14 +61,14 @@ internal static class LevelSceneDrive
         };
         using var game = host?.Invoke(options) ?? new HeadlessHost(options);
         game.Start();
-        var result = Drive(game, course, sceneNumber);
+        var result = Drive(game, CourseVariant.ForLevel(played).Apply(course), played);
         for (float end = Time.Now + linger; Time.Now < end && !game.ShouldQuit;) game.RunFrame();
         return result;
     }
 
-    private static (float? FinishSeconds, string? Failure) Drive(GameHost host, Course course, int sceneNumber)
+    private static (float? FinishSeconds, string? Failure) Drive(GameHost host, Course course, int level)
     {
-        Prefs.SetInt(PrefKeys.CurrentLevel, sceneNumber);
+        Prefs.SetInt(PrefKeys.CurrentLevel, level);
         Scenes.LoadAsync(course.Scene);
         host.RunFrame();
         host.RunFrame();

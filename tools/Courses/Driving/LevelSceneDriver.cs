@@ -8,19 +8,19 @@ internal sealed class LevelSceneDriver : ICourseDriver
 {
     public string Name => "level scene";
 
-    public CourseVerdict Drive(Course course)
+    public CourseVerdict Drive(CourseCase which, Course course)
     {
         (float? FinishSeconds, string? Failure) result;
         try
         {
-            result = LevelSceneDrive.Run(course);
+            result = LevelSceneDrive.Run(course, level: which.Level);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            return new CourseVerdict(course.Scene, false, [ex.ToString()], $"the level threw {ex.GetType().Name}: {ex.Message}");
+            return new CourseVerdict(which.Name, false, [ex.ToString()], $"the level threw {ex.GetType().Name}: {ex.Message}");
         }
         return result.Failure is { } failure
-            ? new CourseVerdict(course.Scene, false, [], failure)
-            : new CourseVerdict(course.Scene, true, [], $"level complete after {CourseCheck.F(result.FinishSeconds!.Value)} s in the game's level scene");
+            ? new CourseVerdict(which.Name, false, [], failure)
+            : new CourseVerdict(which.Name, true, [], $"level complete after {CourseCheck.F(result.FinishSeconds!.Value)} s in the game's level scene");
     }
 }

@@ -19,10 +19,10 @@ internal sealed record CheatOutcome(bool Completed, string Told);
 /// </summary>
 internal static class CheatDrive
 {
-    /// <summary>Drives <paramref name="path"/> on <paramref name="course"/>; <paramref name="prepare"/>, when given, sees the built scene first.</summary>
-    public static CheatOutcome Run(Course course, IReadOnlyList<PathPoint> path, Action<CourseScene>? prepare = null)
+    /// <summary>Drives <paramref name="path"/> on <paramref name="course"/> on a road of <paramref name="grip"/>; <paramref name="prepare"/>, when given, sees the built scene first.</summary>
+    public static CheatOutcome Run(Course course, IReadOnlyList<PathPoint> path, Action<CourseScene>? prepare = null, float grip = 1f)
     {
-        using var session = CourseSession.Open(course);
+        using var session = CourseSession.Open(course, grip);
         foreach (var mover in session.Scene.Movers) mover.GameObject.SetActive(false);
         prepare?.Invoke(session.Scene);
         var recorder = session.Recorder;

@@ -20,66 +20,70 @@ internal sealed class ShortcutBot(TextWriter output, int parallelism = 1)
     public const int MaxDrives = 3;
     private const int WayPointsShown = 8;
 
-    /// <summary>Number of courses that loaded and held.</summary>
-    public int Run(string directory, IReadOnlyList<int> scenes)
+    /// <summary>Number of cases whose course loaded and held, each played in its case's variant.</summary>
+    public int Run(string directory, IReadOnlyList<CourseCase> cases)
     {
-        var loaded = scenes.Select(scene => Load(directory, scene)).ToArray();
+        var loaded = cases.Select(which => Load(directory, which)).ToArray();
         // The longer the route, the longer its searches and drives: those start first.
-        var longestFirst = Enumerable.Range(0, scenes.Count).OrderByDescending(i => loaded[i].Course?.Path.Count ?? 0);
+        var longestFirst = Enumerable.Range(0, cases.Count).OrderByDescending(i => loaded[i].Course?.Path.Count ?? 0);
         int held = 0;
-        InOrder.Run(scenes.Count, parallelism, i => loaded[i].Course is { } course ? Guarded(course) : loaded[i].Failure!, verdict =>
+        InOrder.Run(cases.Count, parallelism, i => loaded[i].Course is { } course ? Guarded(cases[i], course) : loaded[i].Failure!, verdict =>
         {
             output.WriteLine(verdict.Line);
             foreach (var detail in verdict.Details) output.WriteLine($"          - {detail}");
             if (verdict.Holds) held++;
         }, longestFirst);
-        output.WriteLine($"no shortcut {held}/{scenes.Count}");
+        output.WriteLine($"no shortcut {held}/{cases.Count}");
         return held;
     }
 
-    private static (Course? Course, ShortcutVerdict? Failure) Load(string directory, int scene)
+    /// <summary>The case's course as its variant plays it.</summary>
+    private static (Course? Course, ShortcutVerdict? Failure) Load(string directory, CourseCase which)
     {
         try
         {
-            return (CourseLibrary.Load(scene, directory), null);
+            return (which.Variant.Apply(CourseLibrary.Load(which.Scene, directory)), null);
         }
         catch (CourseLoadException ex)
         {
-            var name = CourseLibrary.SceneName(scene);
-            return (null, new ShortcutVerdict(false, $"{name,-9} ERROR     does not load", [ex.Message]));
+            return (null, new ShortcutVerdict(false, $"{which.Name,-9} ERROR     does not load", [ex.Message]));
         }
     }
 
     /// <summary>A course that makes the search or the engine throw is reported, saying what was thrown, rather than stopping the others.</summary>
-    private static ShortcutVerdict Guarded(Course course)
+    private static ShortcutVerdict Guarded(CourseCase which, Course course)
     {
         try
         {
-            return Try(course);
+            return Try(course, grip: which.Variant.Grip, name: which.Name);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            return new ShortcutVerdict(false, $"{course.Scene,-9} ERROR     the bot threw {ex.GetType().Name}: {ex.Message}", [ex.ToString()]);
+            return new ShortcutVerdict(false, $"{which.Name,-9} ERROR     the bot threw {ex.GetType().Name}: {ex.Message}", [ex.ToString()]);
         }
     }
 
-    /// <summary>Searches and drives one course; <paramref name="prepare"/>, when given, sees each drive's scene first.</summary>
-    public static ShortcutVerdict Try(Course course, Action<CourseScene>? prepare = null)
+    /// <summary>
+    /// Searches and drives one course on a road of <paramref name="grip"/>; <paramref name="prepare"/>, when given,
+    /// sees each drive's scene first. The line goes by <paramref name="name"/>, by default the course's scene.
+    /// </summary>
+    public static ShortcutVerdict Try(Course course, Action<CourseScene>? prepare = null, float grip = 1f, string? name = null)
     {
+        name ??= course.Scene;
         var search = CheatFinder.Find(course);
-        var driven = search.Cheats.Take(MaxDrives).Select(c => (Cheat: c, Outcome: CheatDrive.Run(course, c.Path, prepare))).ToArray();
+        var driven = search.Cheats.Take(MaxDrives).Select(c => (Cheat: c, Outcome: CheatDrive.Run(course, c.Path, prepare, grip))).ToArray();
         var real = driven.Where(d => d.Outcome.Completed).ToArray();
         string tried = $"{driven.Length} way{(driven.Length == 1 ? "" : "s")} tried";
         if (real.Length > 0)
         {
             var (cheat, outcome) = real[0];
-            return new ShortcutVerdict(false, $"{course.Scene,-9} SHORTCUT  ({tried}; {cheat.What}: {outcome.Told})",
+            return new ShortcutVerdict(false, $"{name,-9} SHORTCUT  ({tried}; {cheat.What}: {outcome.Told})",
                 real.Select(r => $"{r.Cheat.What}, {r.Outcome.Told}, by {Points(r.Cheat.Path)}").ToArray());
         }
         var notes = search.NotFound.Count > 0 ? "; " + string.Join("; ", search.NotFound) : "";
         var line = driven.Length == 0
-            ? $"{course.Scene,-9} holds     (no way found{(notes.Length > 0 ? ":" + notes[1..] : "")})"
-            : $"{course.Scene,-9} holds     ({tried}; best {driven[0].Cheat.What}: {driven[0].Outcome.Told}{notes})";
+            ? $"{name,-9} holds     (no way found{(notes.Length > 0 ? ":" + notes[1..] : "")})"
+            : $"{name,-9} holds     ({tried}; best {driven[0].Cheat.What}: {driven[0].Outcome.Told}{notes})";
         return new ShortcutVerdict(true, line, []);
     }
 
