@@ -7,7 +7,7 @@ namespace Vornik;
 /// how the live component has it, and how a layout data file holds it. Record, apply and copy move the value
 /// as it is (a record the state owns, such as its padding, takes the values, never the record).
 /// </summary>
-internal interface IStateField<in TState, in TTarget>
+internal interface IStateField<TState, TTarget>
 {
     void Record(TTarget target, TState state);
 
