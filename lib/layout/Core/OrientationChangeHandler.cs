@@ -49,6 +49,11 @@ public sealed class OrientationChangeHandler
         [LandscapeTabletId] = "L Tablet",
     };
 
+    // The same ids as arrays, which a switcher steps through on every processing without allocating.
+    private static readonly string[] PortraitLandscapeIds = [.. PortraitLandscapeSet.Keys];
+    private static readonly string[] PhoneTabletIds = [.. PhoneTabletSet.Keys];
+    private static readonly string[] PortraitLandscapePhoneTabletIds = [.. PortraitLandscapePhoneTabletSet.Keys];
+
     /// <summary>The diagonal, from pixel size and density, is at least 6.5 inches. A density of 0 counts as a tablet.</summary>
     public static bool IsTablet => IsTabletScreen(Screen.Width, Screen.Height, Screen.Dpi);
 
@@ -80,6 +85,16 @@ public sealed class OrientationChangeHandler
         StatesSet.PortraitLandscape => PortraitLandscapeSet,
         StatesSet.PhoneTablet => PhoneTabletSet,
         StatesSet.PortraitLandscapePhoneTablet => PortraitLandscapePhoneTabletSet,
+        _ => throw NoImplementation(set),
+    };
+
+    /// <summary>The ids of <paramref name="set"/>, in the set's fixed order. Shared: do not change the array.</summary>
+    /// <exception cref="NotSupportedException">For a value outside 0 to 2.</exception>
+    internal static string[] StateIdsOf(StatesSet set) => set switch
+    {
+        StatesSet.PortraitLandscape => PortraitLandscapeIds,
+        StatesSet.PhoneTablet => PhoneTabletIds,
+        StatesSet.PortraitLandscapePhoneTablet => PortraitLandscapePhoneTabletIds,
         _ => throw NoImplementation(set),
     };
 

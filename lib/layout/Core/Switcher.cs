@@ -22,7 +22,10 @@ public abstract class Switcher : Script
     /// <summary>The id of the state last applied or recorded; empty before the first processing.</summary>
     public string CurrentStateId => currentStateId;
 
-    /// <summary>The stored states, in the order they were added: a fresh list of the stored objects on each call.</summary>
+    /// <summary>
+    /// The stored states, in the order they were added. Read on every processing, in play mode too: hand out the list
+    /// kept, not a copy, so a settled frame allocates nothing.
+    /// </summary>
     protected abstract IReadOnlyList<StateData> States { get; }
 
     /// <summary>Records the live component into the state <see cref="CurrentStateId"/> and marks it not clean.</summary>
@@ -112,7 +115,7 @@ public abstract class Switcher : Script
     // States of other sets stay: returning to a set finds its old states again.
     private void CreateMissingStates()
     {
-        foreach (var id in OrientationChangeHandler.GetStatesSetIdWithNames(statesSet).Keys)
+        foreach (var id in OrientationChangeHandler.StateIdsOf(statesSet))
             if (!ContainsId(id)) AddState(id);
     }
 
@@ -177,10 +180,12 @@ public abstract class Switcher : Script
         }
     }
 
+    // Indexed: stepping through the list as an interface would allocate an enumerator every frame.
     private bool ContainsId(string id)
     {
-        foreach (var state in States)
-            if (string.Equals(state.Id, id, StringComparison.Ordinal)) return true;
+        var states = States;
+        for (int i = 0; i < states.Count; i++)
+            if (string.Equals(states[i].Id, id, StringComparison.Ordinal)) return true;
         return false;
     }
 }

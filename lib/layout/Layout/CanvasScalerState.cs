@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.UI;
+using Field = Vornik.StateField<Vornik.CanvasScalerState, Engine.UI.CanvasScaler>;
 
 namespace Vornik;
 
@@ -6,22 +8,21 @@ namespace Vornik;
 [Serializable]
 public sealed class CanvasScalerState : StateData
 {
-    private Vector2 referenceResolution = Vector2.Zero;
-    private float matchWidthOrHeight;
-
     public CanvasScalerState(string id) : base(id) { }
 
     /// <summary>In pixels.</summary>
-    public Vector2 ReferenceResolution
-    {
-        get => referenceResolution;
-        set => referenceResolution = value;
-    }
+    public Vector2 ReferenceResolution { get; set; } = Vector2.Zero;
 
     /// <summary>0 follows the width, 1 the height.</summary>
-    public float MatchWidthOrHeight
-    {
-        get => matchWidthOrHeight;
-        set => matchWidthOrHeight = value;
-    }
+    public float MatchWidthOrHeight { get; set; }
+
+    internal static readonly StateFields<CanvasScalerState, CanvasScaler> Fields = new(id => new CanvasScalerState(id),
+    [
+        Field.Of("referenceResolution", SavedForms.Vector2,
+            s => s.ReferenceResolution, (s, v) => s.ReferenceResolution = v, t => t.ReferenceResolution, (t, v) => t.ReferenceResolution = v),
+        Field.Of("matchWidthOrHeight", SavedForms.Float,
+            s => s.MatchWidthOrHeight, (s, v) => s.MatchWidthOrHeight = v, t => t.MatchWidthOrHeight, (t, v) => t.MatchWidthOrHeight = v),
+    ],
+    (s => s.ReferenceResolution.X > 0f && s.ReferenceResolution.Y > 0f, "the reference resolution is not positive"),
+    (s => s.MatchWidthOrHeight is >= 0f and <= 1f, "the width-or-height match is outside 0 to 1"));
 }

@@ -1,4 +1,5 @@
 using Engine.UI;
+using Field = Vornik.StateField<Vornik.ContentSizeFitterState, Engine.UI.ContentSizeFitter>;
 
 namespace Vornik;
 
@@ -6,20 +7,15 @@ namespace Vornik;
 [Serializable]
 public sealed class ContentSizeFitterState : StateData
 {
-    private ContentSizeFitter.FitMode horizontalFit;
-    private ContentSizeFitter.FitMode verticalFit;
-
     public ContentSizeFitterState(string id) : base(id) { }
 
-    public ContentSizeFitter.FitMode HorizontalFit
-    {
-        get => horizontalFit;
-        set => horizontalFit = value;
-    }
+    public ContentSizeFitter.FitMode HorizontalFit { get; set; }
 
-    public ContentSizeFitter.FitMode VerticalFit
-    {
-        get => verticalFit;
-        set => verticalFit = value;
-    }
+    public ContentSizeFitter.FitMode VerticalFit { get; set; }
+
+    internal static readonly StateFields<ContentSizeFitterState, ContentSizeFitter> Fields = new(id => new ContentSizeFitterState(id),
+    [
+        Field.Of("horizontalFit", SavedForms.Enum<ContentSizeFitter.FitMode>(), s => s.HorizontalFit, (s, v) => s.HorizontalFit = v, t => t.HorizontalFit, (t, v) => t.HorizontalFit = v),
+        Field.Of("verticalFit", SavedForms.Enum<ContentSizeFitter.FitMode>(), s => s.VerticalFit, (s, v) => s.VerticalFit = v, t => t.VerticalFit, (t, v) => t.VerticalFit = v),
+    ]);
 }

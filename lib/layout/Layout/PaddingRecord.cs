@@ -9,49 +9,22 @@ namespace Vornik;
 [Serializable]
 public sealed class PaddingRecord
 {
-    private float left;
-    private float right;
-    private float top;
-    private float bottom;
+    public float Left { get; set; }
 
-    public float Left
-    {
-        get => left;
-        set => left = value;
-    }
+    public float Right { get; set; }
 
-    public float Right
-    {
-        get => right;
-        set => right = value;
-    }
+    public float Top { get; set; }
 
-    public float Top
-    {
-        get => top;
-        set => top = value;
-    }
-
-    public float Bottom
-    {
-        get => bottom;
-        set => bottom = value;
-    }
+    public float Bottom { get; set; }
 
     /// <summary>The toolkit's padding with these values.</summary>
-    public Padding ToPadding() => new(left, right, top, bottom);
+    public Padding ToPadding() => new(Left, Right, Top, Bottom);
 
     /// <summary>Takes the values of the toolkit's <paramref name="padding"/>.</summary>
-    public void Set(Padding padding)
-    {
-        left = padding.Left;
-        right = padding.Right;
-        top = padding.Top;
-        bottom = padding.Bottom;
-    }
+    public void Set(Padding padding) => (Left, Right, Top, Bottom) = padding;
 
     /// <summary>Takes the values of another record, which stays separate.</summary>
     public void Set(PaddingRecord other) => Set(other.ToPadding());
 
-    public override string ToString() => $"({left}, {right}, {top}, {bottom})";
+    public override string ToString() => $"({Left}, {Right}, {Top}, {Bottom})";
 }

@@ -27,22 +27,20 @@ internal abstract class SwitcherKind
     public abstract void ReplaceStates(Switcher switcher, IReadOnlyList<StateData> states);
 }
 
-internal sealed class SwitcherKind<TSwitcher, TState> : SwitcherKind
-    where TSwitcher : Switcher, IStateList<TState>
+/// <summary>A switcher kind whose states are saved by their kind's field table.</summary>
+internal sealed class SwitcherKind<TSwitcher, TState, TTarget> : SwitcherKind
+    where TSwitcher : Switcher<TState, TTarget>
     where TState : StateData
+    where TTarget : Component
 {
-    private readonly Func<string, TState> _create;
-    private readonly Action<StateWriter, TState> _write;
-    private readonly Action<StateReader, TState, GameObject?> _read;
+    private readonly StateFields<TState, TTarget> _fields;
 
-    /// <param name="write">Writes the kind's fields in their declared order.</param>
-    /// <param name="read">Reads them back in the same order; the object is the switcher's (null while checking), for references that no longer resolve.</param>
-    public SwitcherKind(Type? driven, Func<string, TState> create, Action<StateWriter, TState> write, Action<StateReader, TState, GameObject?> read)
+    /// <param name="driven">The component the switcher needs on its object (null: the plain transform).</param>
+    /// <param name="fields">The state kind's table; its saved fields are the same for every switcher of the state kind.</param>
+    public SwitcherKind(Type? driven, StateFields<TState, TTarget> fields)
     {
         DrivenType = driven;
-        _create = create;
-        _write = write;
-        _read = read;
+        _fields = fields;
     }
 
     public override Type SwitcherType => typeof(TSwitcher);
@@ -52,12 +50,12 @@ internal sealed class SwitcherKind<TSwitcher, TState> : SwitcherKind
     public override void WriteStates(Utf8JsonWriter json, Switcher switcher, string where)
     {
         json.WriteStartArray(LayoutFormat.States);
-        foreach (var state in ((TSwitcher)switcher).StateList)
+        foreach (var state in ((IStateList<TState>)switcher).StateList)
         {
             json.WriteStartObject();
             json.WriteString(LayoutFormat.Id, state.Id);
             json.WriteBoolean(LayoutFormat.Clean, state.Clean);
-            _write(new StateWriter(json, $"{where}, state \"{state.Id}\""), state);
+            _fields.Save(new StateWriter(json, $"{where}, state \"{state.Id}\""), state);
             json.WriteEndObject();
         }
         json.WriteEndArray();
@@ -79,9 +77,10 @@ internal sealed class SwitcherKind<TSwitcher, TState> : SwitcherKind
             string id = reader.String(LayoutFormat.Id);
             reader.Require(LayoutFormat.StateIds.Contains(id), $"the id \"{id}\" is no screen class");
             reader.Require(ids.Add(id), "its id repeats an earlier state's");
-            var state = _create(id);
+            var state = _fields.Create(id);
             state.Clean = reader.Bool(LayoutFormat.Clean);
-            _read(reader, state, owner);
+            // The component as the scene built it: what a reference that no longer resolves keeps.
+            _fields.Load(reader, state, owner?.GetComponent<TTarget>());
             reader.End();
             result.Add(state);
         }
@@ -90,7 +89,7 @@ internal sealed class SwitcherKind<TSwitcher, TState> : SwitcherKind
 
     public override void ReplaceStates(Switcher switcher, IReadOnlyList<StateData> states)
     {
-        var list = ((TSwitcher)switcher).StateList;
+        var list = ((IStateList<TState>)switcher).StateList;
         list.Clear();
         foreach (var state in states) list.Add((TState)state);
     }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.UI;
 using Engine.UI.Widgets;
 
@@ -8,20 +9,20 @@ internal static class SwitcherKinds
 {
     private static readonly SwitcherKind[] All =
     [
-        new SwitcherKind<RectTransformSwitcher, RectTransformSwitcherState>(typeof(RectTransform), id => new(id), TransformFields.Write, TransformFields.Read),
-        new SwitcherKind<RectTransformParentSwitcher, RectTransformSwitcherState>(typeof(RectTransform), id => new(id), TransformFields.Write, TransformFields.Read),
-        new SwitcherKind<TransformSwitcher, TransformState>(null, id => new(id), TransformFields.Write, TransformFields.Read),
-        new SwitcherKind<TransformParentSwitcher, TransformState>(null, id => new(id), TransformFields.Write, TransformFields.Read),
-        new SwitcherKind<TextSwitcher, TextState>(typeof(Text), id => new(id), GraphicFields.Write, GraphicFields.Read),
-        new SwitcherKind<ImageSwitcher, ImageState>(typeof(Image), id => new(id), GraphicFields.Write, GraphicFields.Read),
-        new SwitcherKind<HorizontalLayoutGroupSwitcher, LayoutGroupState>(typeof(HorizontalLayoutGroup), id => new(id), LayoutFields.Write, LayoutFields.Read),
-        new SwitcherKind<VerticalLayoutGroupSwitcher, LayoutGroupState>(typeof(VerticalLayoutGroup), id => new(id), LayoutFields.Write, LayoutFields.Read),
-        new SwitcherKind<GridLayoutGroupSwitcher, GridLayoutGroupState>(typeof(GridLayoutGroup), id => new(id), LayoutFields.Write, LayoutFields.Read),
-        new SwitcherKind<LayoutElementSwitcher, LayoutElementState>(typeof(LayoutElement), id => new(id), LayoutFields.Write, LayoutFields.Read),
-        new SwitcherKind<ContentSizeFitterSwitcher, ContentSizeFitterState>(typeof(ContentSizeFitter), id => new(id), LayoutFields.Write, LayoutFields.Read),
-        new SwitcherKind<AspectRatioFitterSwitcher, AspectRatioFitterState>(typeof(AspectRatioFitter), id => new(id), LayoutFields.Write, LayoutFields.Read),
-        new SwitcherKind<CanvasScalerSwitcher, CanvasScalerState>(typeof(CanvasScaler), id => new(id), LayoutFields.Write, LayoutFields.Read),
-        new SwitcherKind<ScrollRectSwitcher, ScrollRectState>(typeof(ScrollRect), id => new(id), ScrollFields.Write, ScrollFields.Read),
+        new SwitcherKind<RectTransformSwitcher, RectTransformSwitcherState, RectTransform>(typeof(RectTransform), RectTransformSwitcherState.Fields),
+        new SwitcherKind<RectTransformParentSwitcher, RectTransformSwitcherState, RectTransform>(typeof(RectTransform), RectTransformSwitcherState.Fields),
+        new SwitcherKind<TransformSwitcher, TransformState, Transform>(null, TransformState.Fields),
+        new SwitcherKind<TransformParentSwitcher, TransformState, Transform>(null, TransformState.Fields),
+        new SwitcherKind<TextSwitcher, TextState, Text>(typeof(Text), TextState.Fields),
+        new SwitcherKind<ImageSwitcher, ImageState, Image>(typeof(Image), ImageState.Fields),
+        new SwitcherKind<HorizontalLayoutGroupSwitcher, LayoutGroupState, HorizontalOrVerticalLayoutGroup>(typeof(HorizontalLayoutGroup), LayoutGroupState.Fields),
+        new SwitcherKind<VerticalLayoutGroupSwitcher, LayoutGroupState, HorizontalOrVerticalLayoutGroup>(typeof(VerticalLayoutGroup), LayoutGroupState.Fields),
+        new SwitcherKind<GridLayoutGroupSwitcher, GridLayoutGroupState, GridLayoutGroup>(typeof(GridLayoutGroup), GridLayoutGroupState.Fields),
+        new SwitcherKind<LayoutElementSwitcher, LayoutElementState, LayoutElement>(typeof(LayoutElement), LayoutElementState.Fields),
+        new SwitcherKind<ContentSizeFitterSwitcher, ContentSizeFitterState, ContentSizeFitter>(typeof(ContentSizeFitter), ContentSizeFitterState.Fields),
+        new SwitcherKind<AspectRatioFitterSwitcher, AspectRatioFitterState, AspectRatioFitter>(typeof(AspectRatioFitter), AspectRatioFitterState.Fields),
+        new SwitcherKind<CanvasScalerSwitcher, CanvasScalerState, CanvasScaler>(typeof(CanvasScaler), CanvasScalerState.Fields),
+        new SwitcherKind<ScrollRectSwitcher, ScrollRectState, ScrollRect>(typeof(ScrollRect), ScrollRectState.Fields),
     ];
 
     private static readonly Dictionary<Type, SwitcherKind> ByType = All.ToDictionary(k => k.SwitcherType);

@@ -1,5 +1,6 @@
 using Engine.UI;
 using Engine.UI.Widgets;
+using Field = Vornik.StateField<Vornik.ScrollRectState, Engine.UI.Widgets.ScrollRect>;
 
 namespace Vornik;
 
@@ -10,86 +11,56 @@ namespace Vornik;
 [Serializable]
 public sealed class ScrollRectState : StateData
 {
-    private RectTransform? content;
-    private bool horizontal;
-    private bool vertical;
-    private MovementType movementType;
-    private float elasticity;
-    private bool inertia;
-    private float decelerationRate;
-    private float scrollSensitivity;
-    private RectTransform? viewport;
-    private ScrollBar? horizontalScrollbar;
-    private ScrollBar? verticalScrollbar;
-
     public ScrollRectState(string id) : base(id) { }
 
-    public RectTransform? Content
-    {
-        get => content;
-        set => content = value;
-    }
+    public RectTransform? Content { get; set; }
 
-    public bool Horizontal
-    {
-        get => horizontal;
-        set => horizontal = value;
-    }
+    public bool Horizontal { get; set; }
 
-    public bool Vertical
-    {
-        get => vertical;
-        set => vertical = value;
-    }
+    public bool Vertical { get; set; }
 
-    public MovementType MovementType
-    {
-        get => movementType;
-        set => movementType = value;
-    }
+    public MovementType MovementType { get; set; }
 
     /// <summary>Seconds the elastic spring-back takes.</summary>
-    public float Elasticity
-    {
-        get => elasticity;
-        set => elasticity = value;
-    }
+    public float Elasticity { get; set; }
 
-    public bool Inertia
-    {
-        get => inertia;
-        set => inertia = value;
-    }
+    public bool Inertia { get; set; }
 
     /// <summary>Share of the coasting speed kept per second, 0..1.</summary>
-    public float DecelerationRate
-    {
-        get => decelerationRate;
-        set => decelerationRate = value;
-    }
+    public float DecelerationRate { get; set; }
 
     /// <summary>Canvas units per wheel notch.</summary>
-    public float ScrollSensitivity
-    {
-        get => scrollSensitivity;
-        set => scrollSensitivity = value;
-    }
+    public float ScrollSensitivity { get; set; }
 
-    public RectTransform? Viewport
-    {
-        get => viewport;
-        set => viewport = value;
-    }
+    public RectTransform? Viewport { get; set; }
 
-    public ScrollBar? HorizontalScrollbar
-    {
-        get => horizontalScrollbar;
-        set => horizontalScrollbar = value;
-    }
+    public ScrollBar? HorizontalScrollbar { get; set; }
 
-    public ScrollBar? VerticalScrollbar
-    {
-        get => verticalScrollbar;
-        set => verticalScrollbar = value;
-    }
+    public ScrollBar? VerticalScrollbar { get; set; }
+
+    private static readonly SavedForm<RectTransform?> Rect = SavedForms.Object(go => go.Transform as RectTransform);
+    private static readonly SavedForm<ScrollBar?> Bar = SavedForms.Object(go => go.GetComponent<ScrollBar>());
+
+    /// <summary>The bars go through the view's own assignment, which binds a new bar and releases the one it replaces.</summary>
+    internal static readonly StateFields<ScrollRectState, ScrollRect> Fields = new(id => new ScrollRectState(id),
+    [
+        Field.Of("content", Rect, s => s.Content, (s, v) => s.Content = v, t => t.Content, (t, v) => t.Content = v),
+        Field.Of("horizontal", SavedForms.Bool, s => s.Horizontal, (s, v) => s.Horizontal = v, t => t.Horizontal, (t, v) => t.Horizontal = v),
+        Field.Of("vertical", SavedForms.Bool, s => s.Vertical, (s, v) => s.Vertical = v, t => t.Vertical, (t, v) => t.Vertical = v),
+        Field.Of("movementType", SavedForms.Enum<MovementType>(), s => s.MovementType, (s, v) => s.MovementType = v, t => t.MovementType, (t, v) => t.MovementType = v),
+        Field.Of("elasticity", SavedForms.Float, s => s.Elasticity, (s, v) => s.Elasticity = v, t => t.Elasticity, (t, v) => t.Elasticity = v),
+        Field.Of("inertia", SavedForms.Bool, s => s.Inertia, (s, v) => s.Inertia = v, t => t.Inertia, (t, v) => t.Inertia = v),
+        Field.Of("decelerationRate", SavedForms.Float,
+            s => s.DecelerationRate, (s, v) => s.DecelerationRate = v, t => t.DecelerationRate, (t, v) => t.DecelerationRate = v),
+        Field.Of("scrollSensitivity", SavedForms.Float,
+            s => s.ScrollSensitivity, (s, v) => s.ScrollSensitivity = v, t => t.ScrollSensitivity, (t, v) => t.ScrollSensitivity = v),
+        Field.Of("viewport", Rect, s => s.Viewport, (s, v) => s.Viewport = v, t => t.Viewport, (t, v) => t.Viewport = v),
+        Field.Of("horizontalScrollbar", Bar,
+            s => s.HorizontalScrollbar, (s, v) => s.HorizontalScrollbar = v, t => t.HorizontalScrollBar, (t, v) => t.HorizontalScrollBar = v),
+        Field.Of("verticalScrollbar", Bar,
+            s => s.VerticalScrollbar, (s, v) => s.VerticalScrollbar = v, t => t.VerticalScrollBar, (t, v) => t.VerticalScrollBar = v),
+    ],
+    (s => s.Elasticity > 0f, "the elasticity is not positive"),
+    (s => s.DecelerationRate is >= 0f and <= 1f, "the deceleration rate is outside 0 to 1"),
+    (s => s.ScrollSensitivity >= 0f, "the scroll sensitivity is negative"));
 }

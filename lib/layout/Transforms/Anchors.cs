@@ -9,18 +9,7 @@ namespace Vornik;
 [Serializable]
 public sealed class Anchors
 {
-    private Vector2 min = Vector2.Zero;
-    private Vector2 max = Vector2.One;
+    public Vector2 Min { get; set; } = Vector2.Zero;
 
-    public Vector2 Min
-    {
-        get => min;
-        set => min = value;
-    }
-
-    public Vector2 Max
-    {
-        get => max;
-        set => max = value;
-    }
+    public Vector2 Max { get; set; } = Vector2.One;
 }

@@ -2,11 +2,12 @@ using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Tests.Support;
 using Vehicles;
+using Vornik;
 
 namespace Game.Tests.Level;
 
 /// <summary>
-/// Once a level has settled (its one-off events, first contacts and first saves are behind it), a frame allocates
+/// Once a level or the menu has settled (its one-off events, first contacts and first saves are behind it), a frame allocates
 /// nothing on the game thread, so driving never waits for the garbage collector. Headless: the game's own work.
 /// </summary>
 public sealed class SteadyFrameAllocationTests
@@ -26,5 +27,20 @@ public sealed class SteadyFrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(allocated == 0, $"300 settled frames of {scene} allocated {allocated} bytes.");
+    }
+
+    [Fact]
+    public void The_settled_menu_with_its_saved_layout_runs_its_frames_without_allocating()
+    {
+        using var game = new TestGame(scenes: c => GameSceneCatalog.AddTo(c), startScene: SceneNames.Splash);
+        game.Seconds(10);
+        // The shipped layout is in force: its switchers process every frame.
+        Assert.NotEmpty(GameObject.FindObjectsOfType<Switcher>());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"300 settled frames of the menu allocated {allocated} bytes.");
     }
 }

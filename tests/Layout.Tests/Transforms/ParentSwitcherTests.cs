@@ -75,4 +75,38 @@ public sealed class ParentSwitcherTests
         Assert.Equal(new Vector3(4f, 5f, 6f), item.Transform.LocalPosition);
         Assert.Equal(Vector3.One, item.Transform.LocalScale);
     }
+
+    public static TheoryData<Type> PlainSwitchers => new() { typeof(RectTransformSwitcher), typeof(TransformSwitcher) };
+
+    [Theory]
+    [MemberData(nameof(PlainSwitchers))]
+    public void A_plain_placement_switcher_never_moves_its_object_to_another_parent(Type kind)
+    {
+        using var game = new TestGame(screen: Screens.PortraitPhone, isPlaying: false);
+        var a = UIObject.Create("A");
+        var b = UIObject.Create("B");
+        var element = UIObject.Create("Panel", a.Transform);
+        element.Rect().AnchoredPosition = new Vector2(10f, 20f);
+        var switcher = (Switcher)element.AddComponent(kind);
+        game.Frames(1);
+
+        game.Context.Screen.Set(Screens.LandscapePhone);
+        game.Frames(1);
+        element.Transform.SetParent(b.Transform, keepWorldPlacement: false);
+        element.Rect().AnchoredPosition = new Vector2(-7f, 8f);
+        game.Frames(1);
+
+        game.Context.Screen.Set(Screens.PortraitPhone);
+        game.Frames(1);
+        Assert.Same(b.Transform, element.Transform.Parent);
+        Assert.Equal(new Vector2(10f, 20f), element.Rect().AnchoredPosition);
+
+        // Nor does a change of set, which copies the placement across.
+        game.Context.Screen.Set(Screens.LandscapeTablet);
+        element.Transform.SetParent(a.Transform, keepWorldPlacement: false);
+        switcher.ChangeStatesSet(StatesSet.PortraitLandscapePhoneTablet);
+        game.Frames(1);
+        Assert.Same(a.Transform, element.Transform.Parent);
+        Assert.Equal(new Vector2(-7f, 8f), element.Rect().AnchoredPosition);
+    }
 }
