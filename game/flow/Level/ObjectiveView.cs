@@ -45,7 +45,9 @@ public static class ObjectiveView
         help.TargetGraphic = image;
         help.Focusable = false;
         help.OnClick.Bind(banner, nameof(ObjectiveBanner.ShowObjective));
-        UiFactory.KeyHint(pill.Transform, "? H");
+        var badge = UiFactory.KeyHint(pill.Transform, "? H").RectTransform.Parent as RectTransform;
+        // The label gives the badge its corner: a three-digit level would otherwise run under it.
+        controls.levelNo.RectTransform.Stretch(8f, 4f, 8f + (badge?.SizeDelta.X ?? 0f), 4f);
         return banner;
     }
 
