@@ -84,7 +84,9 @@ public sealed partial class ScrollRect
         var r = _content.Rect;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var corner in new[] { r.Min, r.Max, new Vector2(r.XMin, r.YMax), new Vector2(r.XMax, r.YMin) })
+        // Asked every frame while the view is shown: the four corners are walked without a temporary array.
+        Span<Vector2> corners = [r.Min, r.Max, new Vector2(r.XMin, r.YMax), new Vector2(r.XMax, r.YMin)];
+        foreach (var corner in corners)
         {
             var p = Vector3.Transform(new Vector3(corner, 0f), toView);
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
