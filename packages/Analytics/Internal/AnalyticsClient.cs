@@ -13,7 +13,7 @@ internal sealed class AnalyticsClient
     {
         var files = new EventLogFiles(context.Options.DataDirectory);
         Writer = new EventLogWriter(files, options, context.Log);
-        if (options.CollectorAddress is not null) Uploader = new CollectorUploader(files, Writer, options, context.Log);
+        if (options.CollectorAddress is not null) Uploader = new CollectorUploader(files, Writer, options, context.Log, context.Options.HttpHandler);
     }
 
     public EventLogWriter Writer { get; }
