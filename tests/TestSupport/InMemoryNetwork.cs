@@ -31,7 +31,7 @@ public sealed class InMemoryNetwork : HttpMessageHandler, IRoutes
 
     /// <summary>Requests to <paramref name="path"/> fail as a refused connection does.</summary>
     public void Refuse(string path) =>
-        Map(path, (_, _) => Task.FromException<Reply>(new HttpRequestException("Connection refused (in memory)", null, HttpStatusCode.ServiceUnavailable)));
+        Map(path, (_, _) => Task.FromException<Reply>(new HttpRequestException("Connection refused (in memory)")));
 
     /// <summary>
     /// Lets work queued for the thread pool start (a transfer handed to a worker reaches this network soon after), then

@@ -1,8 +1,9 @@
 namespace TestSupport;
 
 /// <summary>
-/// Waits for work that happens outside the virtual clock and outside the in-memory network: real sockets, other
-/// processes, files another thread writes. The limit only turns a hang into a failure; it is no claim about speed.
+/// Waits for work that happens outside the virtual clock: real sockets, other processes, and the game's own worker
+/// threads (a file read, the design-data sync's thread, the analytics uploader) even when their requests are answered
+/// in memory. The limit only turns a hang into a failure; it is no claim about speed.
 /// </summary>
 public static class WallClock
 {
@@ -20,9 +21,13 @@ public static class WallClock
         }
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds, for transfers over real sockets.</summary>
+    /// <summary>Runs frames until <paramref name="condition"/> holds, letting the game's in-memory answers (if any) reach it before each.</summary>
     public static void FramesUntil(this TestGame game, Func<bool> condition, double seconds = 10, string because = "") =>
-        Until(condition, () => game.Frames(1), seconds, because);
+        Until(condition, () =>
+        {
+            game.Network?.Settle();
+            game.Frames(1);
+        }, seconds, because);
 
     /// <summary>Waits without running frames.</summary>
     public static void Until(Func<bool> condition, double seconds = 10, string because = "") =>

@@ -120,14 +120,11 @@ public sealed class FeedWorld : IDisposable
     public void Start(string routine) => Service.StartRoutine(routine);
 
     /// <summary>
-    /// Runs frames until <paramref name="condition"/> holds: on the virtual clock, waiting for the in-memory answers
-    /// other threads read, or in wall time over real sockets.
+    /// Runs frames until <paramref name="condition"/> holds. The feed's work leaves the game thread (picture files are
+    /// read and the workbook synced on workers), so the wait is in wall time, each frame after the in-memory answers
+    /// given so far have been read.
     /// </summary>
-    public void FramesUntil(Func<bool> condition, string because, double seconds = 10)
-    {
-        if (_server is null) Game.Until(condition, seconds, because);
-        else Game.FramesUntil(condition, seconds, because);
-    }
+    public void FramesUntil(Func<bool> condition, string because, double seconds = 10) => Game.FramesUntil(condition, seconds, because);
 
     /// <summary>Lets every answer given so far reach the game, then runs <paramref name="frames"/> more frames: room for one that should change nothing.</summary>
     public void Settle(int frames = 10)

@@ -10,11 +10,11 @@ public sealed class CollectorTests
         new() { CollectorAddress = collector, UploadIntervalSeconds = 0, BatchSize = batchSize, UploadTimeoutSeconds = 5 };
 
     /// <summary>A collector in memory and a game whose analytics post to it.</summary>
-    private static (Collector Server, TestGame Game) InMemory(TempDirectory dir, Func<Uri, AnalyticsOptions> options)
+    private static TestGame InMemory(TempDirectory dir, Func<Uri, AnalyticsOptions> options, out Collector server)
     {
         var network = new InMemoryNetwork();
-        var server = new Collector(network);
-        return (server, Start(dir, options(server.Address), network: network));
+        server = new Collector(network);
+        return Start(dir, options(server.Address), network: network);
     }
 
     private static void LogNumbered(int count)
@@ -26,13 +26,12 @@ public sealed class CollectorTests
     public void Events_go_to_the_collector_in_order_in_batches_and_the_delivered_mark_follows()
     {
         using var dir = new TempDirectory();
-        var (server, game) = InMemory(dir, a => To(a, batchSize: 2));
-        using var _ = game;
+        using var game = InMemory(dir, a => To(a, batchSize: 2), out var server);
         LogNumbered(5);
-        game.Until(() => server.AcceptedSequences.Count() == 5, 30, because: "five events should reach the collector");
+        game.FramesUntil(() => server.AcceptedSequences.Count() == 5, because: "five events should reach the collector");
 
         Assert.Equal([[1L, 2L], [3L, 4L], [5L]], server.AcceptedBatches);
-        game.Until(() => File.Exists(dir.File("analytics.delivered")) && File.ReadAllText(dir.File("analytics.delivered")) == "5", 30);
+        game.FramesUntil(() => File.Exists(dir.File("analytics.delivered")) && File.ReadAllText(dir.File("analytics.delivered")) == "5");
         Assert.DoesNotContain(game.LogCapture.Lines, l => l.Level != LogLevel.Info);
     }
 
@@ -40,8 +39,7 @@ public sealed class CollectorTests
     public void Uploads_that_run_while_events_are_logged_and_files_roll_over_send_each_event_once_in_order()
     {
         using var dir = new TempDirectory();
-        var (server, game) = InMemory(dir, a => new AnalyticsOptions { CollectorAddress = a, UploadIntervalSeconds = 0, BatchSize = 30, MaxFileBytes = 64 * 1024, KeptFiles = 100 });
-        using var _ = game;
+        using var game = InMemory(dir, a => new AnalyticsOptions { CollectorAddress = a, UploadIntervalSeconds = 0, BatchSize = 30, MaxFileBytes = 64 * 1024, KeptFiles = 100 }, out var server);
         for (int frame = 0; frame < 40; frame++)
         {
             for (int i = 0; i < 10; i++) AnalyticsService.LogEvent("Filler", Params(("text", new string('x', 900))));
@@ -49,7 +47,7 @@ public sealed class CollectorTests
             // The upload this frame started reaches the collector before the next events are logged.
             game.Network!.Settle();
         }
-        game.Until(() => server.AcceptedSequences.Count() >= 400, 30);
+        game.FramesUntil(() => server.AcceptedSequences.Count() >= 400);
 
         Assert.True(Directory.GetFiles(dir.Path, "analytics.*.jsonl").Length >= 5, "the test needs several roll-overs");
         Assert.Equal(Enumerable.Range(1, 400).Select(n => (long)n), server.AcceptedSequences);
@@ -60,28 +58,26 @@ public sealed class CollectorTests
     public void While_the_collector_fails_events_stay_queued_and_are_sent_once_it_answers_again()
     {
         using var dir = new TempDirectory();
-        var (server, game) = InMemory(dir, a => To(a));
-        using var _ = game;
+        using var game = InMemory(dir, a => To(a), out var server);
         server.Status = 503;
         LogNumbered(3);
-        game.Until(() => server.Requests >= 2, 30, because: "the uploader should keep retrying");
+        game.FramesUntil(() => server.Requests >= 2, because: "the uploader should keep retrying");
         Assert.Empty(server.AcceptedBatches);
         Assert.False(File.Exists(dir.File("analytics.delivered")));
         Assert.Single(game.LogCapture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("HTTP 503", StringComparison.Ordinal));
 
         server.Status = 200;
         LogNumbered(1);
-        game.Until(() => server.AcceptedSequences.Count() == 4, 30);
+        game.FramesUntil(() => server.AcceptedSequences.Count() == 4);
         Assert.Equal([1L, 2L, 3L, 4L], server.AcceptedSequences);
-        game.Until(() => game.LogCapture.Contains("takes events again"), 30);
+        game.FramesUntil(() => game.LogCapture.Contains("takes events again"));
     }
 
     [Fact]
     public void Events_deleted_by_roll_over_before_delivery_are_reported_and_the_rest_still_go()
     {
         using var dir = new TempDirectory();
-        var (server, game) = InMemory(dir, a => new AnalyticsOptions { CollectorAddress = a, UploadIntervalSeconds = 0, MaxFileBytes = 64 * 1024, KeptFiles = 1 });
-        using var _ = game;
+        using var game = InMemory(dir, a => new AnalyticsOptions { CollectorAddress = a, UploadIntervalSeconds = 0, MaxFileBytes = 64 * 1024, KeptFiles = 1 }, out var server);
         server.Status = 503;
         game.Frames(1);
         for (int i = 0; i < 300; i++) AnalyticsService.LogEvent("Filler", Params(("text", new string('x', 900))));
@@ -89,7 +85,7 @@ public sealed class CollectorTests
         Assert.True(oldestKept > 1, "the test needs the oldest files deleted");
 
         server.Status = 200;
-        game.Until(() => server.AcceptedSequences.LastOrDefault() == 300, 30);
+        game.FramesUntil(() => server.AcceptedSequences.LastOrDefault() == 300);
         Assert.Equal(Enumerable.Range((int)oldestKept, 301 - (int)oldestKept).Select(n => (long)n), server.AcceptedSequences);
         Assert.Contains(game.LogCapture.Lines, l => l.Text.Contains($"events 1 to {oldestKept - 1} were deleted", StringComparison.Ordinal));
     }
