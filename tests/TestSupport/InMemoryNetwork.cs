@@ -34,14 +34,11 @@ public sealed class InMemoryNetwork : HttpMessageHandler, IRoutes
         Map(path, (_, _) => Task.FromException<Reply>(new HttpRequestException("Connection refused (in memory)")));
 
     /// <summary>
-    /// Lets work queued for the thread pool start (a transfer handed to a worker reaches this network soon after), then
-    /// blocks until every answer handed out has been read and let go by whoever sent for it; the rest of their work
+    /// Blocks until every answer handed out has been read and let go by whoever sent for it; the rest of their work
     /// then runs without waiting. Routes still working on an answer are not waited for: the test holds them.
     /// </summary>
     public void Settle()
     {
-        // Other tests share the pool, so a queue that never empties only ends this first wait, and fails nothing.
-        SpinWait.SpinUntil(() => ThreadPool.PendingWorkItemCount == 0, TimeSpan.FromSeconds(1));
         lock (_lock)
         {
             // Not a time limit on the code: a guard that turns a body nobody ever releases into a failure instead of a hang.

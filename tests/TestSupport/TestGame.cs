@@ -62,8 +62,9 @@ public sealed class TestGame : IDisposable
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/> of virtual time.
-    /// Before each frame, answers of the <see cref="Network"/> that other threads are still reading are waited for,
-    /// so work handed to a worker lands in the frames it would have in a real run, however busy the machine.
+    /// Before each frame, answers of the <see cref="Network"/> that other threads are still reading are waited for, so
+    /// they reach the game before that frame however busy the machine. Work the game hands to
+    /// its own worker threads is not on this clock: wait for it with <see cref="WallClock.FramesUntil"/>.
     /// </summary>
     public void Until(Func<bool> condition, double maxSeconds = 10, string? because = null)
     {
@@ -71,12 +72,7 @@ public sealed class TestGame : IDisposable
         for (int i = 0; i < limit; i++)
         {
             if (condition()) return;
-            if (Network is not null)
-            {
-                Network.Settle();
-                // Gives a worker that has not reached the network yet a turn before the next frame.
-                Thread.Yield();
-            }
+            Network?.Settle();
             Host.RunFrame();
         }
         if (!condition()) throw new Xunit.Sdk.XunitException($"Condition not met within {maxSeconds} s{(because is null ? "" : ": " + because)}.");
