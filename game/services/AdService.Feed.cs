@@ -149,7 +149,7 @@ public sealed partial class AdService
         }
         string address = BuildSettings.Current.WorkbookFeedAddress;
         if (address.Length == 0) Log.Info("The more-games list is not refreshed: the workbook feed is off (workbookFeedAddress is empty).");
-        else if (WorkbookAddress.ToOptions(address, out string problem) is not { } options) Log.Warning($"The more-games list is not refreshed: workbookFeedAddress {problem}.");
+        else if (WorkbookAddress.ToOptions(address, out string problem, EngineContext.Current.Options.HttpHandler) is not { } options) Log.Warning($"The more-games list is not refreshed: workbookFeedAddress {problem}.");
         else
         {
             var sync = API.BeginSync(gameURL, options);

@@ -13,8 +13,11 @@ public static class WorkbookAddress
     private const string FeedPath = "/feeds/worksheets/";
     private const string FeedTail = "/public/full";
 
-    /// <summary>The options that reach <paramref name="address"/>, or null with <paramref name="problem"/> saying why not.</summary>
-    public static FeedOptions? ToOptions(string address, out string problem)
+    /// <summary>
+    /// The options that reach <paramref name="address"/> through <paramref name="handler"/> (the run's, or null to
+    /// connect directly), or null with <paramref name="problem"/> saying why not.
+    /// </summary>
+    public static FeedOptions? ToOptions(string address, out string problem, HttpMessageHandler? handler = null)
     {
         problem = "";
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
@@ -37,7 +40,7 @@ public static class WorkbookAddress
         }
         try
         {
-            return new FeedOptions { Endpoint = new Uri(uri.GetLeftPart(UriPartial.Authority) + path[..feed]) };
+            return new FeedOptions { Endpoint = new Uri(uri.GetLeftPart(UriPartial.Authority) + path[..feed]), Handler = handler };
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
         {

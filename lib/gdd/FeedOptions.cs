@@ -48,6 +48,12 @@ public sealed class FeedOptions
         init => _maxDocumentBytes = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(MaxDocumentBytes), value, "Must be at least 1 byte.");
     }
 
+    /// <summary>
+    /// Carries the sync's requests in place of the reader's own socket handler (the run's handler, or a test's in-memory
+    /// one); null, the default, connects directly. A given handler follows no redirect of its own, as the reader wants.
+    /// </summary>
+    public HttpMessageHandler? Handler { get; init; }
+
     private static TimeSpan Positive(TimeSpan value, string name) =>
         value > TimeSpan.Zero && value <= TimeSpan.FromMinutes(10)
             ? value

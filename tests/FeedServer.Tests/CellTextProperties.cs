@@ -1,7 +1,6 @@
 using System.Text;
 using System.Xml;
 using CsCheck;
-using Gdd.Tests.Support;
 using Vornik.Gdd;
 using Xunit.Abstractions;
 

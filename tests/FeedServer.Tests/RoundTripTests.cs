@@ -2,7 +2,6 @@ using System.Text.RegularExpressions;
 using DrivingSchool.Common;
 using DrivingSchool.Services;
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Game.Model;
 using Vornik.Gdd;
 
@@ -108,19 +107,13 @@ public sealed class RoundTripTests : IAsyncLifetime
 
         service.StartRoutine("GetAllData");
         service.StartRoutine("GetMarketingData");
-        var deadline = DateTime.UtcNow.AddSeconds(15);
-        while (service.marketingTexture is null || service.randomGameTexture is null)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "Both pictures arrive within 15 s.");
-            _game.Frames(1);
-            Thread.Sleep(1);
-        }
+        _game.FramesUntil(() => service.marketingTexture is not null && service.randomGameTexture is not null, 15, "both pictures arrive");
 
         Assert.Equal("City Taxi Rush", service.marketingAppName);
         Assert.True(service.HasPosterOfAnotherGame);
         Assert.Equal(5, service.gameURL.gameURL.Count);
         Assert.Contains(service.randomGame!.randomGameUrl, service.gameURL.gameURL);
-        Assert.Equal((512, 512), (service.randomGameTexture.Width, service.randomGameTexture.Height));
+        Assert.Equal((512, 512), (service.randomGameTexture!.Width, service.randomGameTexture.Height));
         Assert.DoesNotContain(_game.LogCapture.Lines, l => l.Level != Engine.Core.LogLevel.Info);
     }
 }

@@ -28,6 +28,12 @@ public sealed class HostOptions
     /// <summary>Network reported as unreachable regardless of the operating system.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>
+    /// Carries every HTTP exchange of the run: web requests, the design-data feed, the analytics collector. Null (a
+    /// shipped game) gives each of them its own socket handler; a test gives an in-memory one. The host never disposes it.
+    /// </summary>
+    public HttpMessageHandler? HttpHandler { get; init; }
+
     /// <summary>Receives the links the game opens; null uses the host's own (the system's handler, or a recorder headless).</summary>
     public ILinkOpener? LinkOpener { get; init; }
 

@@ -8,7 +8,8 @@ namespace Engine.Platform;
 /// A process-wide switch for test runs, off in the game: while <see cref="Enabled"/>, every HTTP connection opened
 /// through a <see cref="Guard"/>ed handler must go to a loopback host. Any other host is refused before its name is
 /// resolved and is remembered, so the run can fail on it (<see cref="TakeRefused"/>). The check sits where the
-/// handler connects, so redirects and proxies are held to it too.
+/// handler connects, so redirects and proxies are held to it too; a handler given to the run instead is checked at
+/// each request it is handed (<see cref="RequestCheck"/>), as it follows no redirect of its own.
 /// </summary>
 public static class LoopbackGuard
 {
@@ -46,14 +47,33 @@ public static class LoopbackGuard
         return hosts;
     }
 
+    /// <summary>Refuses, while the guard is on, any request whose host is not loopback before it reaches the inner handler.</summary>
+    internal sealed class RequestCheck(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+        {
+            Refuse(request.RequestUri?.Host ?? "");
+            return base.SendAsync(request, cancel);
+        }
+
+        protected override HttpResponseMessage Send(HttpRequestMessage request, CancellationToken cancel)
+        {
+            Refuse(request.RequestUri?.Host ?? "");
+            return base.Send(request, cancel);
+        }
+    }
+
+    private static void Refuse(string host)
+    {
+        if (!_enabled || IsLoopback(host)) return;
+        Refused.Enqueue(host);
+        throw new HttpRequestException($"refused to connect to '{host}': this run allows loopback hosts only");
+    }
+
     private static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken cancel)
     {
         var endpoint = context.DnsEndPoint;
-        if (_enabled && !IsLoopback(endpoint.Host))
-        {
-            Refused.Enqueue(endpoint.Host);
-            throw new HttpRequestException($"refused to connect to '{endpoint.Host}': this run allows loopback hosts only");
-        }
+        Refuse(endpoint.Host);
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         try
         {

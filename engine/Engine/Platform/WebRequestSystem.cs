@@ -5,42 +5,52 @@ using Engine.Rendering;
 namespace Engine.Platform;
 
 /// <summary>
-/// Runs the HTTP side of <see cref="WebRequest"/>s on the thread pool with one HttpClient shared by every game
-/// in the process (it pools connections and is safe to use from many threads), and posts each outcome to the
-/// game thread of the context that sent it. Costs nothing per frame: completions ride the game thread queue.
+/// Runs the HTTP side of <see cref="WebRequest"/>s off the game thread and posts each outcome to the game thread of
+/// the context that sent it. Without a handler in the host options every game in the process shares one HttpClient
+/// (it pools connections and is safe to use from many threads); with one, the context's requests all go through it.
+/// Costs nothing per frame: completions ride the game thread queue.
 /// </summary>
 public sealed class WebRequestSystem
 {
-    private static readonly Lazy<HttpClient> Client = new(CreateClient);
+    private static readonly Lazy<HttpClient> Shared = new(() => CreateClient(null));
 
     private readonly EngineContext _context;
+    private readonly HttpClient? _given;
 
-    internal WebRequestSystem(EngineContext context) => _context = context;
+    internal WebRequestSystem(EngineContext context)
+    {
+        _context = context;
+        if (context.Options.HttpHandler is { } handler) _given = CreateClient(handler);
+    }
 
-    /// <summary>Game thread: starts the transfer; the outcome arrives through the game thread queue.</summary>
+    private HttpClient Client => _given ?? Shared.Value;
+
+    /// <summary>
+    /// Game thread: starts the transfer; the outcome arrives through the game thread queue. The transfer runs here only
+    /// up to its first wait on the handler, so a handler that answers at once (in memory) posts its outcome before the
+    /// next frame, and one that waits on a socket leaves the rest to the pool.
+    /// </summary>
     internal void Start(WebRequest request, Uri uri)
     {
         var settings = new Transfer(uri, TimeSpan.FromSeconds(request.Timeout), request.MaxBodyBytes, request.WantsTexture,
             request.MaxTextureSide, request.MaxTexturePixels);
         var queue = _context.GameThread;
-        _ = Task.Run(async () =>
-        {
-            var response = await FetchAsync(settings).ConfigureAwait(false);
-            queue.Post(() => request.Complete(response));
-        });
+        _ = FetchAsync(Client, settings).ContinueWith(
+            fetched => queue.Post(() => request.Complete(fetched.Result)),
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private readonly record struct Transfer(Uri Uri, TimeSpan Timeout, long MaxBodyBytes, bool WantsTexture, int MaxTextureSide, long MaxTexturePixels);
 
-    /// <summary>Worker thread. Never throws: every failure becomes an outcome.</summary>
-    private static async Task<WebResponse> FetchAsync(Transfer t)
+    /// <summary>Begins on the game thread, goes on wherever the handler resumes it. Never throws: every failure becomes an outcome.</summary>
+    private static async Task<WebResponse> FetchAsync(HttpClient client, Transfer t)
     {
         using var timeout = new CancellationTokenSource(t.Timeout);
         int code = 0;
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, t.Uri);
-            using var response = await Client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             code = (int)response.StatusCode;
             var content = response.Content;
             if (content.Headers.ContentLength is long declared && declared > t.MaxBodyBytes)
@@ -94,17 +104,15 @@ public sealed class WebRequestSystem
         return body.ToArray();
     }
 
-    private static HttpClient CreateClient()
+    private static HttpClient CreateClient(HttpMessageHandler? given)
     {
-        var handler = new SocketsHttpHandler
+        var client = HttpClients.Create(given, () => new SocketsHttpHandler
         {
             AutomaticDecompression = DecompressionMethods.All,
             MaxAutomaticRedirections = 10,
             // Picks up DNS changes in a long session.
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        }.Guard();
-        // Each request carries its own deadline (WebRequest.Timeout).
-        var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        });
         client.DefaultRequestHeaders.UserAgent.ParseAdd("DrivingSchool-Engine/1.0");
         return client;
     }

@@ -20,13 +20,12 @@ internal sealed class FeedClient : IDisposable
     {
         _options = options;
         _sync = new CancellationTokenSource(options.SyncTimeout);
-        var handler = new SocketsHttpHandler
+        _http = HttpClients.Create(options.Handler, () => new SocketsHttpHandler
         {
             AllowAutoRedirect = false,
             ConnectTimeout = options.RequestTimeout,
             AutomaticDecompression = System.Net.DecompressionMethods.None,
-        }.Guard();
-        _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        });
         _http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue(applicationName, "1.0"));
         _http.DefaultRequestHeaders.Accept.Add(new MediaTypeWithQualityHeaderValue("application/atom+xml"));
     }

@@ -14,7 +14,7 @@ internal sealed class AnalyticsClient
         Clock = options.Clock;
         var files = new EventLogFiles(context.Options.DataDirectory);
         Writer = new EventLogWriter(files, options, context.Log);
-        if (options.CollectorAddress is not null) Uploader = new CollectorUploader(files, Writer, options, context.Log);
+        if (options.CollectorAddress is not null) Uploader = new CollectorUploader(files, Writer, options, context.Log, context.Options.HttpHandler);
     }
 
     public EventLogWriter Writer { get; }

@@ -13,7 +13,10 @@ namespace Analytics.Internal;
 /// </summary>
 internal sealed class CollectorUploader
 {
-    private static readonly Lazy<HttpClient> Client = new(() => new HttpClient(new SocketsHttpHandler().Guard()) { Timeout = Timeout.InfiniteTimeSpan });
+    // Without a handler of the run's, every uploader in the process shares one client and its connections.
+    private static readonly Lazy<HttpClient> Shared = new(() => HttpClients.Create(null, () => new SocketsHttpHandler()));
+
+    private readonly HttpClient? _given;
 
     private readonly EventLogFiles _files;
     private readonly EventLogWriter _writer;
@@ -31,8 +34,10 @@ internal sealed class CollectorUploader
     // Where the first undelivered line starts, valid while it follows the line of sequence number _hintAfter.
     private (string File, long Offset, long After)? _hint;
 
-    public CollectorUploader(EventLogFiles files, EventLogWriter writer, AnalyticsOptions options, Logger log)
+    /// <param name="handler">The run's HTTP handler (<see cref="Engine.Hosting.HostOptions.HttpHandler"/>), or null to connect directly.</param>
+    public CollectorUploader(EventLogFiles files, EventLogWriter writer, AnalyticsOptions options, Logger log, HttpMessageHandler? handler)
     {
+        if (handler is not null) _given = HttpClients.Create(handler, () => new SocketsHttpHandler());
         _files = files;
         _writer = writer;
         _log = log;
@@ -177,7 +182,7 @@ internal sealed class CollectorUploader
         using var timeout = new CancellationTokenSource(_timeout);
         try
         {
-            using var response = await Client.Value.PostAsync(_collector, content, timeout.Token).ConfigureAwait(false);
+            using var response = await (_given ?? Shared.Value).PostAsync(_collector, content, timeout.Token).ConfigureAwait(false);
             return response.IsSuccessStatusCode ? null : $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd();
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Tests.Support;
 
 namespace Engine.Desktop.Tests.Rendering;
 

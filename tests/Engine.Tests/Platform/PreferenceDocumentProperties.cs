@@ -2,7 +2,6 @@ using System.Buffers;
 using CsCheck;
 using Engine.Platform;
 using Engine.Tests.Support;
-using Gdd.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.Platform;

@@ -7,15 +7,27 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Platform;
 
+/// <summary>Requests answered in memory, and over real loopback sockets where the socket is the point (refusals, timeouts, size caps).</summary>
 public sealed class WebRequestTests
 {
     /// <summary>Sends on the game thread and runs frames until the outcome is visible.</summary>
     private static WebRequest SendAndFinish(TestGame game, WebRequest request)
     {
         request.Send();
-        game.FramesUntil(() => request.IsDone, because: request.Url);
+        if (game.Network is null) game.FramesUntil(() => request.IsDone, because: request.Url);
+        else game.Until(() => request.IsDone, because: request.Url);
         return request;
     }
+
+    /// <summary>A game whose requests are answered in memory: <paramref name="path"/> with <paramref name="reply"/>.</summary>
+    private static TestGame Answering(Reply reply, string path = "/")
+    {
+        var network = new InMemoryNetwork();
+        network.Answer(path, reply);
+        return new TestGame(network: network);
+    }
+
+    private static string Url(TestGame game, string path = "/") => game.Network!.Url(path);
 
     [Theory]
     [InlineData("text/plain; charset=utf-8", "héllo, wörld 🚗", "utf-8")]
@@ -24,9 +36,9 @@ public sealed class WebRequestTests
     public void A_successful_get_gives_the_code_the_bytes_and_the_text_in_the_servers_charset(string contentType, string text, string encoding)
     {
         var body = Encoding.GetEncoding(encoding).GetBytes(text);
-        using var server = LoopbackServer.Answering(200, body, contentType);
-        using var game = new TestGame();
-        var r = SendAndFinish(game, WebRequest.Get(server.Url("/levels.json")));
+        using var game = new TestGame(network: new InMemoryNetwork());
+        game.Network!.Answer("/levels.json", new Reply(200, body, contentType));
+        var r = SendAndFinish(game, WebRequest.Get(Url(game, "/levels.json")));
         Assert.Equal(WebRequestResult.Success, r.Result);
         Assert.Equal(200, r.ResponseCode);
         Assert.Equal(body, r.Bytes);
@@ -38,9 +50,9 @@ public sealed class WebRequestTests
     [Fact]
     public void An_http_error_is_a_protocol_error_that_keeps_the_code_and_the_body()
     {
-        using var server = LoopbackServer.Answering(404, "no such level");
-        using var game = new TestGame();
-        var r = SendAndFinish(game, WebRequest.Get(server.Url("/missing")));
+        using var game = new TestGame(network: new InMemoryNetwork());
+        game.Network!.Answer("/missing", Reply.Text("no such level", status: 404));
+        var r = SendAndFinish(game, WebRequest.Get(Url(game, "/missing")));
         Assert.Equal(WebRequestResult.ProtocolError, r.Result);
         Assert.Equal(404, r.ResponseCode);
         Assert.Equal("no such level", r.Text);
@@ -61,27 +73,36 @@ public sealed class WebRequestTests
     [Fact]
     public void A_server_that_never_answers_times_out_as_a_connection_error()
     {
-        using var server = LoopbackServer.Silent();
+        using var server = new LoopbackServer();
+        server.Map("/", async (_, cancel) =>
+        {
+            await Task.Delay(Timeout.Infinite, cancel);
+            return Reply.Empty(200);
+        });
         using var game = new TestGame();
-        var request = WebRequest.Get(server.Url());
+        var request = WebRequest.Get(server.Url("/"));
         request.Timeout = 0.3f;
         var r = SendAndFinish(game, request);
-        Assert.Equal(1, server.Requests);
+        Assert.Equal(["/"], server.Requested);
         Assert.Equal(WebRequestResult.ConnectionError, r.Result);
         Assert.Equal("timed out after 0.3 s", r.Error);
     }
 
     [Theory]
-    [InlineData(1000, true, WebRequestResult.Success)]
-    [InlineData(1000, false, WebRequestResult.Success)]
-    [InlineData(1001, true, WebRequestResult.DataProcessingError)]
-    [InlineData(1001, false, WebRequestResult.DataProcessingError)]
-    [InlineData(300_000, false, WebRequestResult.DataProcessingError)]
-    public void A_body_over_the_limit_fails_whether_declared_or_streamed(int size, bool declared, WebRequestResult expected)
+    [InlineData(1000, true, false, WebRequestResult.Success)]
+    [InlineData(1000, false, false, WebRequestResult.Success)]
+    [InlineData(1001, true, false, WebRequestResult.DataProcessingError)]
+    [InlineData(1001, false, false, WebRequestResult.DataProcessingError)]
+    [InlineData(300_000, false, false, WebRequestResult.DataProcessingError)]
+    [InlineData(1001, true, true, WebRequestResult.DataProcessingError)]
+    [InlineData(300_000, false, true, WebRequestResult.DataProcessingError)]
+    public void A_body_over_the_limit_fails_whether_declared_or_streamed(int size, bool declared, bool overSockets, WebRequestResult expected)
     {
-        using var server = LoopbackServer.Answering(200, new byte[size], sendLength: declared);
-        using var game = new TestGame();
-        var request = WebRequest.Get(server.Url());
+        var reply = new Reply(200, new byte[size], DeclareLength: declared);
+        using var server = overSockets ? new LoopbackServer() : null;
+        server?.Answer("/", reply);
+        using var game = overSockets ? new TestGame() : Answering(reply);
+        var request = WebRequest.Get(server?.Url("/") ?? Url(game));
         request.MaxBodyBytes = 1000;
         var r = SendAndFinish(game, request);
         Assert.Equal(expected, r.Result);
@@ -101,9 +122,8 @@ public sealed class WebRequestTests
         var image = new Texture2D(3, 2);
         image.SetPixel(0, 0, Color.FromBytes(255, 0, 0, 255));
         image.SetPixel(2, 1, Color.FromBytes(0, 0, 255, 128));
-        using var server = LoopbackServer.Answering(200, image.EncodePng(), "image/png");
-        using var game = new TestGame();
-        var r = SendAndFinish(game, WebRequest.GetTexture(server.Url("/badge.png")));
+        using var game = Answering(new Reply(200, image.EncodePng(), "image/png"), "/badge.png");
+        var r = SendAndFinish(game, WebRequest.GetTexture(Url(game, "/badge.png")));
         Assert.Equal(WebRequestResult.Success, r.Result);
         var texture = Assert.IsType<Texture2D>(r.Texture);
         Assert.Equal((3, 2), (texture.Width, texture.Height));
@@ -126,9 +146,8 @@ public sealed class WebRequestTests
     [InlineData(11, 10, 100L, "(110 pixels); the limit is 100 pixels")]
     public void An_image_over_the_size_limits_is_refused_from_its_header(int width, int height, long? maxPixels, string error)
     {
-        using var server = LoopbackServer.Answering(200, PngClaiming(width, height), "image/png");
-        using var game = new TestGame();
-        var request = WebRequest.GetTexture(server.Url("/huge.png"));
+        using var game = Answering(new Reply(200, PngClaiming(width, height), "image/png"), "/huge.png");
+        var request = WebRequest.GetTexture(Url(game, "/huge.png"));
         if (maxPixels is long pixels) request.MaxTexturePixels = pixels;
         var r = SendAndFinish(game, request);
         Assert.Equal(WebRequestResult.DataProcessingError, r.Result);
@@ -140,9 +159,8 @@ public sealed class WebRequestTests
     [Fact]
     public void An_image_at_the_size_limits_is_decoded()
     {
-        using var server = LoopbackServer.Answering(200, new Texture2D(10, 10).EncodePng(), "image/png");
-        using var game = new TestGame();
-        var request = WebRequest.GetTexture(server.Url("/badge.png"));
+        using var game = Answering(new Reply(200, new Texture2D(10, 10).EncodePng(), "image/png"), "/badge.png");
+        var request = WebRequest.GetTexture(Url(game, "/badge.png"));
         request.MaxTextureSide = 10;
         request.MaxTexturePixels = 100;
         var r = SendAndFinish(game, request);
@@ -154,9 +172,8 @@ public sealed class WebRequestTests
     public void Bytes_that_are_no_image_are_a_data_processing_error_and_are_kept()
     {
         var garbage = Encoding.ASCII.GetBytes("<html>this is not a picture</html>");
-        using var server = LoopbackServer.Answering(200, garbage, "image/png");
-        using var game = new TestGame();
-        var r = SendAndFinish(game, WebRequest.GetTexture(server.Url("/badge.png")));
+        using var game = Answering(new Reply(200, garbage, "image/png"), "/badge.png");
+        var r = SendAndFinish(game, WebRequest.GetTexture(Url(game, "/badge.png")));
         Assert.Equal(WebRequestResult.DataProcessingError, r.Result);
         Assert.Null(r.Texture);
         Assert.Equal(garbage, r.Bytes);
@@ -166,9 +183,8 @@ public sealed class WebRequestTests
     [Fact]
     public void An_image_request_answered_with_an_http_error_is_not_decoded()
     {
-        using var server = LoopbackServer.Answering(500, "boom");
-        using var game = new TestGame();
-        var r = SendAndFinish(game, WebRequest.GetTexture(server.Url()));
+        using var game = Answering(Reply.Text("boom", status: 500));
+        var r = SendAndFinish(game, WebRequest.GetTexture(Url(game)));
         Assert.Equal(WebRequestResult.ProtocolError, r.Result);
         Assert.Equal(500, r.ResponseCode);
         Assert.Null(r.Texture);
@@ -178,10 +194,10 @@ public sealed class WebRequestTests
     [Fact]
     public void The_outcome_appears_only_when_a_frame_runs_after_the_answer_arrived()
     {
-        using var server = LoopbackServer.Answering(200, "ok");
-        using var game = new TestGame();
-        var request = WebRequest.Get(server.Url()).Send();
-        RealTimeWaits.WallTimeUntil(() => !game.Context.GameThread.IsEmpty, because: "the completion is posted to the game thread");
+        using var game = Answering(Reply.Text("ok", status: 200));
+        var request = WebRequest.Get(Url(game)).Send();
+        // An answer in memory is there at once; its completion waits on the game thread queue.
+        Assert.False(game.Context.GameThread.IsEmpty);
         Assert.False(request.IsDone);
         Assert.Equal(WebRequestResult.InProgress, request.Result);
         Assert.Equal(0, request.ResponseCode);
@@ -211,13 +227,14 @@ public sealed class WebRequestTests
     [Fact]
     public void A_routine_yielding_on_a_request_resumes_in_a_later_frame()
     {
-        using var server = LoopbackServer.Answering(200, "ok");
+        var network = new InMemoryNetwork();
+        network.Answer("/", Reply.Text("ok"));
         Downloader? d = null;
-        using var game = new TestGame(c => c.Add("S", _ => d = new GameObject("d").AddComponent<Downloader>()), "S");
-        d!.Url = server.Url();
+        using var game = new TestGame(c => c.Add("S", _ => d = new GameObject("d").AddComponent<Downloader>()), "S", network: network);
+        d!.Url = Url(game);
         game.Frames(2);
         d.StartRoutine(d.Download());
-        game.FramesUntil(() => d.ResumedInFrame >= 0);
+        game.Until(() => d.ResumedInFrame >= 0);
         Assert.Equal(2, d.SentInFrame);
         Assert.True(d.ResumedInFrame > d.SentInFrame);
         Assert.Equal("ok", d.Request!.Text);
@@ -226,14 +243,15 @@ public sealed class WebRequestTests
     [Fact]
     public void A_forced_offline_game_fails_requests_at_once_without_touching_the_network()
     {
-        using var server = LoopbackServer.Answering(200, "ok");
-        using var game = new TestGame(offline: true);
-        var r = WebRequest.Get(server.Url()).Send();
+        var network = new InMemoryNetwork();
+        network.Answer("/", Reply.Text("ok"));
+        using var game = new TestGame(offline: true, network: network);
+        var r = WebRequest.Get(Url(game)).Send();
         Assert.True(r.IsDone);
         Assert.Equal(WebRequestResult.ConnectionError, r.Result);
         Assert.Equal("network unreachable (offline)", r.Error);
         game.Frames(3);
-        Assert.Equal(0, server.Requests);
+        Assert.Empty(network.Requested);
     }
 
     [Theory]

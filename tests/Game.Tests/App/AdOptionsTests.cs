@@ -3,7 +3,6 @@ using DrivingSchool;
 using DrivingSchool.Common;
 using DrivingSchool.Settings;
 using Engine.Core;
-using Engine.Tests.Support;
 
 namespace Game.Tests.App;
 

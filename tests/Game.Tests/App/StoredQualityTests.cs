@@ -1,7 +1,6 @@
 using DrivingSchool;
 using DrivingSchool.Controls;
 using Engine.Platform;
-using Engine.Tests.Support;
 
 namespace Game.Tests.App;
 

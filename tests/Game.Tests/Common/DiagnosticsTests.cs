@@ -3,7 +3,6 @@ using DrivingSchool.Common;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI;
 using Vehicles.Controls;
 

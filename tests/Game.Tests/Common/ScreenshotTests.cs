@@ -1,7 +1,6 @@
 using DrivingSchool.Common;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Common;
 

@@ -1,6 +1,5 @@
 using DrivingSchool.Common;
 using Engine.Core;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Common;
 

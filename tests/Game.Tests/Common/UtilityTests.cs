@@ -2,7 +2,6 @@ using System.Numerics;
 using DrivingSchool.Common;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Common;
 

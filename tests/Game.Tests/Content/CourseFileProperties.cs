@@ -1,8 +1,6 @@
 using CsCheck;
 using DrivingSchool.Content;
-using Engine.Tests.Support;
 using Game.Tests.Support;
-using Gdd.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Content;

@@ -3,7 +3,6 @@ using DrivingSchool.Content;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Game.Tests.Support;
 
 namespace Game.Tests.Content;

@@ -1,7 +1,6 @@
 using DrivingSchool.Controls;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Controls;
 

@@ -179,7 +179,7 @@ public sealed class BGSoundTests
     [Fact]
     public void Without_a_service_the_rules_do_nothing()
     {
-        using var game = new Engine.Tests.Support.TestGame(scenes: c => c.Add("Empty", _ => new GameObject("CarCamera")), startScene: "Empty");
+        using var game = new TestGame(scenes: c => c.Add("Empty", _ => new GameObject("CarCamera")), startScene: "Empty");
         var camera = GameObject.Find("CarCamera")!;
         Assert.Null(BGSound.Instance);
 

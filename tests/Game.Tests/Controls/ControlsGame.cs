@@ -6,7 +6,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI.Widgets;
 using Vehicles;
 

@@ -26,7 +26,7 @@ public sealed class FeedPicturesTests : IDisposable
             Assert.Same(first, _world.Service.randomGameTexture);
         }
 
-        Assert.Equal(["/images/taxi.png"], _world.Server.Requested);
+        Assert.Equal(["/images/taxi.png"], _world.Routes.Requested);
         Assert.Equal(1, _world.Service.Pictures.Count);
     }
 
@@ -34,19 +34,15 @@ public sealed class FeedPicturesTests : IDisposable
     public void Picks_that_overlap_share_the_download_under_way()
     {
         _world.List(("City Taxi", "https://play.example/taxi", _world.Url("/images/taxi.png")));
-        _world.Server.Map("/images/taxi.png", async (response, cancel) =>
-        {
-            await Task.Delay(300, cancel);
-            response.ContentType = "image/png";
-            await response.OutputStream.WriteAsync(FeedWorld.Png(Color.Blue), cancel);
-        });
+        var answer = _world.HeldAnswer("/images/taxi.png", FeedWorld.Png(Color.Blue));
 
         _world.Service.GetMarketingGame();
         _world.Game.Frames(1);
         _world.Service.GetMarketingGame();
+        answer.SetResult();
         _world.FramesUntil(() => _world.Service.randomGameTexture is not null, "the shared download arrives");
 
-        Assert.Equal(["/images/taxi.png"], _world.Server.Requested);
+        Assert.Equal(["/images/taxi.png"], _world.Routes.Requested);
     }
 
     [Fact]
@@ -61,10 +57,10 @@ public sealed class FeedPicturesTests : IDisposable
         _world.Service.GetMarketingGame();
         _world.FramesUntil(() => _world.Warnings.Any(), "the refusal is logged");
         _world.Service.GetMarketingGame();
-        _world.FramesFor(0.3);
+        _world.Settle();
 
         Assert.Null(_world.Service.randomGameTexture);
-        Assert.Equal(["/images/huge.png"], _world.Server.Requested);
+        Assert.Equal(["/images/huge.png"], _world.Routes.Requested);
         var warning = Assert.Single(_world.Warnings);
         Assert.Contains("8192x8192", warning);
         Assert.Contains("limit is 2048", warning);
@@ -96,6 +92,6 @@ public sealed class FeedPicturesTests : IDisposable
         Assert.False(loaded["a"]!.IsReleased);
         Assert.False(loaded["c"]!.IsReleased);
         Load("a");
-        Assert.Equal(["/images/a.png", "/images/b.png", "/images/c.png"], _world.Server.Requested);
+        Assert.Equal(["/images/a.png", "/images/b.png", "/images/c.png"], _world.Routes.Requested);
     }
 }

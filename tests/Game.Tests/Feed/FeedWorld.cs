@@ -5,16 +5,15 @@ using DrivingSchool.Services;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI;
 using Game.Model;
-using Gdd.Tests.Support;
 
 namespace Game.Tests.Feed;
 
 /// <summary>
-/// One feed test's world: a headless game that reports the network reachable, a loopback server standing in for
-/// the poster feed, the workbook and the image host, build settings pointing at it, and an ad service. The
+/// One feed test's world: a headless game that reports the network reachable, routes standing in for the poster feed,
+/// the workbook and the image host (in memory, or a real loopback server when the socket is the point), build
+/// settings pointing at them, and an ad service. The
 /// service's own start-up (ad SDK, date gate) stays out of these tests: its component is disabled before it can
 /// start, and a test starts the feed routines by name, as the date gate does.
 /// </summary>
@@ -25,11 +24,14 @@ public sealed class FeedWorld : IDisposable
 
     /// <param name="feedsOff">Both feed addresses empty, as in a build that names no feed.</param>
     /// <param name="scenes">Scenes the world can load, such as the game's own; none by default.</param>
-    public FeedWorld(bool offline = false, bool feedsOff = false, Action<SceneCatalog>? scenes = null)
+    /// <param name="overSockets">Routes on a real loopback server (timeouts), not in memory.</param>
+    public FeedWorld(bool offline = false, bool feedsOff = false, Action<SceneCatalog>? scenes = null, bool overSockets = false)
     {
-        Game = new TestGame(scenes: scenes, offline: offline);
+        var network = overSockets ? null : new InMemoryNetwork();
+        _server = overSockets ? new LoopbackServer() : null;
+        Routes = (IRoutes?)network ?? _server!;
+        Game = new TestGame(scenes: scenes, offline: offline, network: network);
         if (!offline) Game.Context.Application.OfflineOverride = false;
-        Server = new FeedServer();
         BuildSettings.Configure(Game.Context, BuildSettings.Defaults with
         {
             GameStoreLink = OwnStoreLink,
@@ -43,7 +45,9 @@ public sealed class FeedWorld : IDisposable
 
     public TestGame Game { get; }
 
-    public FeedServer Server { get; }
+    private readonly LoopbackServer? _server;
+
+    public IRoutes Routes { get; }
 
     public AdService Service { get; }
 
@@ -51,7 +55,7 @@ public sealed class FeedWorld : IDisposable
 
     public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
 
-    public string Url(string path) => new Uri(Server.Root, path).AbsoluteUri;
+    public string Url(string path) => Routes.Url(path);
 
     /// <summary>A PNG of one colour, so a test can tell which download a texture came from.</summary>
     public static byte[] Png(Color colour)
@@ -66,20 +70,24 @@ public sealed class FeedWorld : IDisposable
     public void Answer(string path, string text, string contentType = "text/plain; charset=utf-8") =>
         Answer(path, Encoding.UTF8.GetBytes(text), contentType);
 
-    public void Answer(string path, byte[] body, string contentType = "image/png") =>
-        Server.Map(path, async (response, cancel) =>
-        {
-            response.ContentType = contentType;
-            response.ContentLength64 = body.Length;
-            await response.OutputStream.WriteAsync(body, cancel);
-        });
+    public void Answer(string path, byte[] body, string contentType = "image/png") => Routes.Answer(path, new Reply(200, body, contentType));
 
-    public void AnswerStatus(string path, int status) =>
-        Server.Map(path, (response, _) =>
+    public void AnswerStatus(string path, int status) => Routes.Answer(path, Reply.Empty(status));
+
+    /// <summary>Requests to <paramref name="path"/> fail as a refused connection does.</summary>
+    public void Refuse(string path) => Game.Network!.Refuse(path);
+
+    /// <summary>Answers <paramref name="path"/> with <paramref name="body"/> only once the returned gate is opened; the request itself shows in <see cref="IRoutes.Requested"/> at once.</summary>
+    public TaskCompletionSource HeldAnswer(string path, byte[] body, string contentType = "image/png")
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Routes.Map(path, async (_, cancel) =>
         {
-            response.StatusCode = status;
-            return Task.CompletedTask;
+            await gate.Task.WaitAsync(cancel);
+            return new Reply(200, body, contentType);
         });
+        return gate;
+    }
 
     /// <summary>The menu scene's manager with the poster widgets of its main panel; both components stay unstarted.</summary>
     public Splash_Panel Menu()
@@ -111,32 +119,23 @@ public sealed class FeedWorld : IDisposable
 
     public void Start(string routine) => Service.StartRoutine(routine);
 
-    /// <summary>Runs frames, letting wall time pass between them for the loopback transfers, until <paramref name="condition"/> holds.</summary>
-    public void FramesUntil(Func<bool> condition, string because, double seconds = 10)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"Not done within {seconds} s of wall time: {because}.");
-            Game.Frames(1);
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds. The feed's work leaves the game thread (picture files are
+    /// read and the workbook synced on workers), so the wait is in wall time, each frame after the in-memory answers
+    /// given so far have been read.
+    /// </summary>
+    public void FramesUntil(Func<bool> condition, string because, double seconds = 10) => Game.FramesUntil(condition, seconds, because);
 
-    /// <summary>Runs frames for <paramref name="seconds"/> of wall time: long enough for a loopback answer that should not change anything.</summary>
-    public void FramesFor(double seconds)
+    /// <summary>Lets every answer given so far reach the game, then runs <paramref name="frames"/> more frames: room for one that should change nothing.</summary>
+    public void Settle(int frames = 10)
     {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < end)
-        {
-            Game.Frames(1);
-            Thread.Sleep(1);
-        }
+        Game.Network?.Settle();
+        Game.Frames(frames);
     }
 
     public void Dispose()
     {
-        Server.Dispose();
+        _server?.Dispose();
         Game.Dispose();
     }
 }

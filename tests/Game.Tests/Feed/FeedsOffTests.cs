@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Rendering;
-using Gdd.Tests.Support;
 
 namespace Game.Tests.Feed;
 
@@ -12,16 +11,16 @@ public sealed class FeedsOffTests
     {
         using var world = new FeedWorld(feedsOff: true);
         new Workbook().Sheet("PlayStore", ("A1", "Game Name"), ("B1", "Game URL"), ("C1", "Poster URL"), ("A2", "Served Game"), ("B2", "https://play.example/served"))
-            .PublishTo(world.Server);
+            .PublishTo(world.Routes);
         world.Answer(FeedWorld.PosterPath, world.Url("/images/poster.png") + ",https://play.example/other,Other");
         var list = world.List(("Stored Game", "https://play.example/stored", ""));
 
         world.Start("GetAllData");
         world.Start("GetMarketingData");
         world.Game.Seconds(1.5);
-        world.FramesFor(0.3);
+        world.Settle();
 
-        Assert.Empty(world.Server.Requested);
+        Assert.Empty(world.Routes.Requested);
         var off = world.Lines.Where(l => l.Text.Contains("is empty", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, off.Count);
         Assert.All(off, l => Assert.Equal(LogLevel.Info, l.Level));

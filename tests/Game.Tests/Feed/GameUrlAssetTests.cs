@@ -1,6 +1,5 @@
 using DrivingSchool.Common;
 using DrivingSchool.Services;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Feed;
 

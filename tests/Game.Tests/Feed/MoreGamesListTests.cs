@@ -1,5 +1,4 @@
 using Game.Model;
-using Gdd.Tests.Support;
 using Vornik.Gdd;
 
 namespace Game.Tests.Feed;
@@ -15,13 +14,13 @@ public sealed class MoreGamesListTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     /// <summary>These tests are about reading, not timing: generous bounds keep a busy machine from failing them.</summary>
-    private FeedOptions Options => new() { Endpoint = _world.Server.Root, RequestTimeout = TimeSpan.FromSeconds(30), SyncTimeout = TimeSpan.FromSeconds(60) };
+    private FeedOptions Options => new() { Endpoint = _world.Routes.Root, Handler = _world.Game.Network, RequestTimeout = TimeSpan.FromSeconds(30), SyncTimeout = TimeSpan.FromSeconds(60) };
 
     private IEnumerable<string> SyncFailures => _world.Lines.Select(l => l.Text).Where(t => t.StartsWith("Failed to sync with sheet data: ", StringComparison.Ordinal));
 
     private GameURL Synced(params (string Label, string Value)[] playStore)
     {
-        new Workbook().Sheet("PlayStore", playStore).PublishTo(_world.Server);
+        new Workbook().Sheet("PlayStore", playStore).PublishTo(_world.Routes);
         var list = new GameURL();
         API.Sync(list, Options);
         Assert.Empty(SyncFailures);
@@ -84,7 +83,7 @@ public sealed class MoreGamesListTests : IDisposable
     [Fact]
     public void A_workbook_without_the_PlayStore_worksheet_empties_the_list_and_logs_the_failed_sync()
     {
-        new Workbook().Sheet("Levels", ("A1", "Id"), ("A2", "1")).PublishTo(_world.Server);
+        new Workbook().Sheet("Levels", ("A1", "Id"), ("A2", "1")).PublishTo(_world.Routes);
         var list = _world.List(("City Taxi", Taxi, "https://img.example/taxi.png"));
 
         API.Sync(list, Options);

@@ -36,7 +36,7 @@ public sealed class MoreGamesPickTests : IDisposable
         _world.Service.GetMarketingGame();
         _world.FramesUntil(() => _world.Service.randomGameTexture is not null || _world.Warnings.Any(), "the picture is read");
 
-        Assert.Empty(_world.Server.Requested);
+        Assert.Empty(_world.Routes.Requested);
         if (warning is null)
         {
             Assert.Empty(_world.Warnings);
@@ -86,35 +86,27 @@ public sealed class MoreGamesPickTests : IDisposable
         Assert.Null(_world.Service.randomGameTexture);
         Assert.Equal("https://play.example/taxi", _world.Service.randomGame!.randomGameUrl);
         Assert.Equal(warning is null ? [] : new[] { warning }, _world.Warnings);
-        Assert.Equal(imagePath == "" ? 0 : 1, _world.Server.Requested.Count);
+        Assert.Equal(imagePath == "" ? 0 : 1, _world.Routes.Requested.Count);
     }
 
     [Fact]
     public void An_image_of_an_older_pick_that_arrives_late_never_pairs_with_the_newer_pick()
     {
         _world.List(("City Taxi", "https://play.example/taxi", _world.Url("/images/taxi.png")));
-        int requests = 0, served = 0;
-        _world.Server.Map("/images/taxi.png", async (response, cancel) =>
-        {
-            // The older pick's download is slow and red.
-            Interlocked.Increment(ref requests);
-            await Task.Delay(400, cancel);
-            byte[] png = FeedWorld.Png(Color.Red);
-            response.ContentType = "image/png";
-            await response.OutputStream.WriteAsync(png, cancel);
-            Interlocked.Increment(ref served);
-        });
+        // The older pick's download is slow and red.
+        var olderAnswer = _world.HeldAnswer("/images/taxi.png", FeedWorld.Png(Color.Red));
         _world.Answer("/images/bus.png", FeedWorld.Png(Color.Green));
 
         _world.Service.GetMarketingGame();
         var older = _world.Service.randomGame;
-        _world.FramesUntil(() => Volatile.Read(ref requests) == 1, "the first download is under way");
+        _world.FramesUntil(() => _world.Routes.Requested.Count == 1, "the first download is under way");
         _world.List(("Bus Driver", "https://play.example/bus", _world.Url("/images/bus.png")));
         _world.Service.GetMarketingGame();
         var newer = _world.Service.randomGame;
-        _world.FramesUntil(() => _world.Service.randomGameTexture is not null && Volatile.Read(ref served) == 1, "both images are sent");
-        // Room for the older answer, sent last, to reach the game.
-        _world.FramesFor(0.5);
+        _world.FramesUntil(() => _world.Service.randomGameTexture is not null, "the newer image arrives");
+        // The older answer, sent last, reaches the game too.
+        olderAnswer.SetResult();
+        _world.Settle();
 
         Assert.NotSame(older, newer);
         Assert.Same(newer, _world.Service.randomGame);

@@ -90,7 +90,7 @@ public sealed class PosterDownloadTests : IDisposable
     {
         { w => w.AnswerStatus(FeedWorld.PosterPath, 404), "Error : HTTP 404 Not Found" },
         { w => w.AnswerStatus(FeedWorld.PosterPath, 500), "Error : HTTP 500 Internal Server Error" },
-        { w => w.Server.Dispose(), "Error : connection failed" },
+        { w => w.Refuse(FeedWorld.PosterPath), "Error : connection failed" },
         { w => w.Answer(FeedWorld.PosterPath, new string('x', 70_000)), "Error : the response body is 70000 bytes, over the limit of 65536 bytes" },
     };
 
@@ -106,7 +106,7 @@ public sealed class PosterDownloadTests : IDisposable
         var lines = _world.Lines.Select(l => l.Text).ToList();
         int notConnected = lines.IndexOf("Not Connected");
         Assert.StartsWith(errorLine, lines[notConnected - 1]);
-        Assert.True(_world.Server.Requested.Count <= 1);
+        Assert.True(_world.Routes.Requested.Count <= 1);
         Assert.Null(_world.Service.marketingTexture);
     }
 
@@ -121,9 +121,9 @@ public sealed class PosterDownloadTests : IDisposable
 
         _world.Start("GetAllData");
         if (text.Length > 0) _world.FramesUntil(() => _world.Warnings.Any(), "the short record is reported");
-        else _world.FramesFor(1);
+        else _world.Settle();
 
-        Assert.Equal(new[] { FeedWorld.PosterPath }, _world.Server.Requested);
+        Assert.Equal(new[] { FeedWorld.PosterPath }, _world.Routes.Requested);
         Assert.Equal("", _world.Service.applinkURL);
         Assert.Null(_world.Service.marketingTexture);
         Assert.DoesNotContain(_world.Lines, l => l.Text.StartsWith("Error : ", StringComparison.Ordinal));
@@ -165,7 +165,7 @@ public sealed class PosterDownloadTests : IDisposable
         _world.Start("GetAllData");
         _world.FramesUntil(() => _world.Warnings.Any(), "the image link is refused");
 
-        Assert.Equal(new[] { FeedWorld.PosterPath }, _world.Server.Requested);
+        Assert.Equal(new[] { FeedWorld.PosterPath }, _world.Routes.Requested);
         Assert.StartsWith("error:only absolute http and https URLs can be requested", Assert.Single(_world.Warnings));
         Assert.Null(_world.Service.marketingTexture);
     }

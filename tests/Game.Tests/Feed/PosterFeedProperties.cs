@@ -1,6 +1,5 @@
 using CsCheck;
 using DrivingSchool.Services;
-using Gdd.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Feed;

@@ -1,7 +1,6 @@
 using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Flow;
 

@@ -149,7 +149,7 @@ public sealed class LoaderTests
     [Fact]
     public void A_loader_without_a_text_widget_still_loads_its_target()
     {
-        using var game = new Engine.Tests.Support.TestGame(scenes: c => c
+        using var game = new TestGame(scenes: c => c
             .Add("Bare", _ => new GameObject("Loader").AddComponent<Loading_Home>())
             .Add(SceneNames.Splash, _ => { }), startScene: "Bare");
 
@@ -161,7 +161,7 @@ public sealed class LoaderTests
     [Fact]
     public void A_shorter_delay_set_in_the_scene_is_honoured()
     {
-        using var game = new Engine.Tests.Support.TestGame(scenes: c => c
+        using var game = new TestGame(scenes: c => c
             .Add("Quick", _ => LoadingScreen.Build<Loading_start>(timeToLoadScene: 1f))
             .Add(SceneNames.Splash, _ => { }), startScene: "Quick");
 

@@ -1,7 +1,6 @@
 using DrivingSchool.Common.Constants;
 using DrivingSchool.Flow;
 using Engine.Platform;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Flow;
 

@@ -1,6 +1,5 @@
 using DrivingSchool.Flow;
 using Engine.Platform;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Flow;
 

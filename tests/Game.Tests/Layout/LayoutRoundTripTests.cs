@@ -4,7 +4,6 @@ using DrivingSchool.Controls;
 using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Tests.Support;
 using Engine.UI;
 using Game.Tests.Level;
 using Game.Tests.Menu;

@@ -2,7 +2,6 @@ using DrivingSchool.Common.Ui;
 using DrivingSchool.Content;
 using DrivingSchool.Flow;
 using Engine.Core;
-using Engine.Tests.Support;
 using Game.Tests.Support;
 
 namespace Game.Tests.Level;

@@ -5,7 +5,6 @@ using DrivingSchool.Controls;
 using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Tests.Support;
 using Engine.UI;
 using Engine.UI.Widgets;
 using Vehicles;

@@ -2,7 +2,6 @@ using System.Numerics;
 using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Level;
 

@@ -5,7 +5,6 @@ using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI;
 using Engine.UI.Widgets;
 using Game.Tests.Support;

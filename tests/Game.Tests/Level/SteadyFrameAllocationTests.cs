@@ -1,6 +1,5 @@
 using DrivingSchool.Flow;
 using Engine.Core;
-using Engine.Tests.Support;
 using Vehicles;
 using Vornik;
 

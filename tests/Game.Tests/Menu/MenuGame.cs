@@ -3,7 +3,6 @@ using DrivingSchool.Controls;
 using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Platform;
-using Engine.Tests.Support;
 using Engine.UI;
 using Vehicles;
 

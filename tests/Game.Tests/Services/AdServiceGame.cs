@@ -4,7 +4,6 @@ using DrivingSchool.Common.Ui;
 using DrivingSchool.Flow;
 using DrivingSchool.Services;
 using Engine.Core;
-using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Game.Tests.Services;

@@ -2,7 +2,6 @@ using Analytics;
 using DrivingSchool.Common;
 using DrivingSchool.Services;
 using Engine.Platform;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Services;
 

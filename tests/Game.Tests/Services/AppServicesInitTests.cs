@@ -1,7 +1,6 @@
 using AppServices;
 using DrivingSchool.Services;
 using Engine.Core;
-using Engine.Tests.Support;
 
 namespace Game.Tests.Services;
 

@@ -40,7 +40,7 @@ public sealed class FeedAddressTests
     public void CellFeedLinkToANonLoopbackHttpHostIsNeverRequested()
     {
         using var world = new GddFixture();
-        world.Server.MapXml(Workbook.WorksheetFeedPath, Workbook.WorksheetFeed([("Data", "http://192.0.2.1/cells")]));
+        world.Routes.MapXml(Workbook.WorksheetFeedPath, Workbook.WorksheetFeed([("Data", "http://192.0.2.1/cells")]));
 
         world.Sync(new RecordingWorksheet());
 

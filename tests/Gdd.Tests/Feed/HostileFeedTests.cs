@@ -13,7 +13,8 @@ public sealed class HostileFeedTests : IDisposable
 {
     private const string Atom = "xmlns=\"http://www.w3.org/2005/Atom\" xmlns:gdd=\"urn:vornik:gdd\"";
 
-    private readonly GddFixture _world = new(requestTimeout: TimeSpan.FromMilliseconds(800), syncTimeout: TimeSpan.FromSeconds(2));
+    // Over sockets: the caps and bounds under test are enforced while bytes arrive from a real connection.
+    private readonly GddFixture _world = new(requestTimeout: TimeSpan.FromMilliseconds(800), syncTimeout: TimeSpan.FromSeconds(2), overSockets: true);
 
     public void Dispose() => _world.Dispose();
 
@@ -98,7 +99,7 @@ public sealed class HostileFeedTests : IDisposable
     {
         const long hundredMegabytes = 100L * 1024 * 1024;
         _world.Server.MapXml(Workbook.WorksheetFeedPath, Workbook.WorksheetFeed([("Data", "/cells/0")]));
-        _world.Server.Map("/cells/0", async (response, cancel) =>
+        _world.Server.MapRaw("/cells/0", async (response, cancel) =>
         {
             if (announceLength) response.ContentLength64 = hundredMegabytes;
             else response.SendChunked = true;
@@ -114,14 +115,14 @@ public sealed class HostileFeedTests : IDisposable
     [Fact]
     public void ServerThatNeverAnswersCostsOneRequestTimeout()
     {
-        _world.Server.Map(Workbook.WorksheetFeedPath, (_, cancel) => Task.Delay(TimeSpan.FromSeconds(60), cancel));
+        _world.Server.MapRaw(Workbook.WorksheetFeedPath, (_, cancel) => Task.Delay(TimeSpan.FromSeconds(60), cancel));
         Assert.Contains("did not finish within 0.8 s", SyncAndGetFailure());
     }
 
     [Fact]
     public void ServerThatStallsMidBodyCostsOneRequestTimeout()
     {
-        _world.Server.Map(Workbook.WorksheetFeedPath, async (response, cancel) =>
+        _world.Server.MapRaw(Workbook.WorksheetFeedPath, async (response, cancel) =>
         {
             response.SendChunked = true;
             await response.OutputStream.WriteAsync(Encoding.ASCII.GetBytes($"<feed {Atom}><entry>"), cancel);
@@ -134,7 +135,7 @@ public sealed class HostileFeedTests : IDisposable
     [Fact]
     public void SlowCellFeedsTogetherAreBoundedByTheSyncTimeout()
     {
-        using var world = new GddFixture(requestTimeout: TimeSpan.FromSeconds(1.5), syncTimeout: TimeSpan.FromSeconds(2));
+        using var world = new GddFixture(requestTimeout: TimeSpan.FromSeconds(1.5), syncTimeout: TimeSpan.FromSeconds(2), overSockets: true);
         var book = new Workbook();
         for (int i = 0; i < 6; i++) book.Sheet($"S{i}", ("A1", "x"));
         book.PublishTo(world.Server);
@@ -142,10 +143,10 @@ public sealed class HostileFeedTests : IDisposable
         {
             string xml = Workbook.CellFeed($"S{i}", [("A1", "x")]);
             // Each answer alone stays well inside the 1.5 s request timeout; together they pass the 2 s sync timeout.
-            world.Server.Map($"/cells/{i}", async (response, cancel) =>
+            world.Server.MapRaw($"/cells/{i}", async (response, cancel) =>
             {
                 await Task.Delay(TimeSpan.FromMilliseconds(600), cancel);
-                await FeedServer.WriteAsync(response, Encoding.UTF8.GetBytes(xml), cancel);
+                await LoopbackServer.WriteAsync(response, Encoding.UTF8.GetBytes(xml), cancel);
             });
         }
         var data = new RecordingWorksheet();

@@ -25,7 +25,7 @@ public sealed class SheetProperties(ITestOutputHelper output) : IDisposable
     public void Every_cell_reads_back_under_its_column_name_and_the_rows_are_the_rows_with_text() =>
         Cells.Sample(cells =>
         {
-            new Workbook().Sheet("Data", cells.Select(c => (Label(c.Row, c.Column), c.Value)).ToArray()).PublishTo(_world.Server);
+            new Workbook().Sheet("Data", cells.Select(c => (Label(c.Row, c.Column), c.Value)).ToArray()).PublishTo(_world.Routes);
             var data = new RecordingWorksheet();
             _world.Sync(data);
             var sheet = Assert.Single(data.Received!).Value;

@@ -1,22 +1,27 @@
 using Engine.Core;
-using Engine.Tests.Support;
 using Vornik.Gdd;
 
 namespace Gdd.Tests.Support;
 
 /// <summary>
 /// One test's world: a headless game whose log is captured (the reader logs through the engine on the calling
-/// thread), a feed server on loopback, and options pointing at it with short timeouts.
+/// thread), the feed's routes (in memory, or on a real loopback server where sockets are the point: timeouts, caps,
+/// answers written by hand), and options pointing at them with short timeouts.
 /// </summary>
 public sealed class GddFixture : IDisposable
 {
-    public GddFixture(TimeSpan? requestTimeout = null, TimeSpan? syncTimeout = null)
+    private readonly LoopbackServer? _server;
+
+    public GddFixture(TimeSpan? requestTimeout = null, TimeSpan? syncTimeout = null, bool overSockets = false)
     {
         Game = new TestGame();
-        Server = new FeedServer();
+        var network = overSockets ? null : new InMemoryNetwork();
+        _server = overSockets ? new LoopbackServer() : null;
+        Routes = (IRoutes?)network ?? _server!;
         Options = new FeedOptions
         {
-            Endpoint = Server.Root,
+            Endpoint = Routes.Root,
+            Handler = network,
             RequestTimeout = requestTimeout ?? TimeSpan.FromSeconds(3),
             SyncTimeout = syncTimeout ?? TimeSpan.FromSeconds(6),
         };
@@ -24,7 +29,10 @@ public sealed class GddFixture : IDisposable
 
     public TestGame Game { get; }
 
-    public FeedServer Server { get; }
+    public IRoutes Routes { get; }
+
+    /// <summary>The real server, for a fixture made <c>overSockets</c>.</summary>
+    public LoopbackServer Server => _server ?? throw new InvalidOperationException("This fixture answers in memory; make it overSockets for a real server.");
 
     public FeedOptions Options { get; }
 
@@ -38,18 +46,15 @@ public sealed class GddFixture : IDisposable
     public void SyncInBackground(Worksheet worksheet)
     {
         var sync = API.BeginSync(worksheet, Options);
-        for (var clock = System.Diagnostics.Stopwatch.StartNew(); !sync.IsDone; Thread.Sleep(1))
-        {
-            Assert.True(clock.Elapsed < Options.SyncTimeout + TimeSpan.FromSeconds(5), "the sync outlived its own bound");
-            Game.Frames(1);
-        }
+        // The sync keeps its bounds in wall time, whatever carries its requests.
+        WallClock.Until(() => sync.IsDone, () => Game.Frames(1), (Options.SyncTimeout + TimeSpan.FromSeconds(5)).TotalSeconds, "the sync outlived its own bound");
         sync.Complete();
     }
 
     /// <summary>Publishes one sheet, syncs and returns it; fails the test when the sync failed.</summary>
     public Sheet SheetOf(params (string Label, string Value)[] cells)
     {
-        new Workbook().Sheet("Data", cells).PublishTo(Server);
+        new Workbook().Sheet("Data", cells).PublishTo(Routes);
         var data = new RecordingWorksheet();
         Sync(data);
         Assert.Empty(Failures);
@@ -58,7 +63,7 @@ public sealed class GddFixture : IDisposable
 
     public void Dispose()
     {
-        Server.Dispose();
+        _server?.Dispose();
         Game.Dispose();
     }
 }

@@ -8,7 +8,7 @@ public sealed class BackgroundSyncTests
 {
     public static TheoryData<string> Cases => new() { "good workbook", "header warnings", "no worksheets", "repeated title", "empty worksheet", "hook throws", "server error" };
 
-    private static RecordingWorksheet Arrange(string name, FeedServer server)
+    private static RecordingWorksheet Arrange(string name, IRoutes server)
     {
         switch (name)
         {
@@ -33,11 +33,7 @@ public sealed class BackgroundSyncTests
                 new Workbook().Sheet("PlayStore", ("A1", "x")).PublishTo(server);
                 return new RecordingWorksheet { FailWith = new FormatException("bad design row") };
             default:
-                server.Map(Workbook.WorksheetFeedPath, (response, _) =>
-                {
-                    response.StatusCode = 500;
-                    return Task.CompletedTask;
-                });
+                server.Answer(Workbook.WorksheetFeedPath, Reply.Empty(500));
                 break;
         }
         return new RecordingWorksheet();
@@ -47,9 +43,9 @@ public sealed class BackgroundSyncTests
     private static (string[] Lines, int Calls, string[] Sheets) Outcome(string name, Action<GddFixture, Worksheet> sync)
     {
         using var world = new GddFixture();
-        var data = Arrange(name, world.Server);
+        var data = Arrange(name, world.Routes);
         sync(world, data);
-        string server = $"127.0.0.1:{world.Server.Port}";
+        string server = world.Routes.Root.Authority;
         var lines = world.Game.LogCapture.Lines.Select(l => $"{l.Level}: {l.Text.Split('\n')[0].Replace(server, "server")}").ToArray();
         return (lines, data.Calls, data.Received?.Keys.Order().ToArray() ?? []);
     }
@@ -73,10 +69,10 @@ public sealed class BackgroundSyncTests
     [InlineData("trickle")]
     public void While_the_server_holds_the_answer_the_game_runs_frames_and_nothing_changes(string how)
     {
-        using var world = new GddFixture();
+        using var world = new GddFixture(overSockets: true);
         var answered = new TaskCompletionSource();
         var asked = new TaskCompletionSource();
-        world.Server.Map(Workbook.WorksheetFeedPath, async (response, cancel) =>
+        world.Server.MapRaw(Workbook.WorksheetFeedPath, async (response, cancel) =>
         {
             asked.TrySetResult();
             if (how == "trickle")
@@ -91,8 +87,7 @@ public sealed class BackgroundSyncTests
         var data = new RecordingWorksheet();
 
         var sync = API.BeginSync(data, world.Options);
-        for (var clock = System.Diagnostics.Stopwatch.StartNew(); !asked.Task.IsCompleted; Thread.Sleep(1))
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the server was never asked");
+        WallClock.Until(() => asked.Task.IsCompleted, 5, "the server is asked");
         int before = Engine.Core.Time.FrameCount;
         world.Game.Frames(30);
 
@@ -103,7 +98,7 @@ public sealed class BackgroundSyncTests
         Assert.Throws<InvalidOperationException>(sync.Complete);
 
         answered.SetResult();
-        for (var clock = System.Diagnostics.Stopwatch.StartNew(); !sync.IsDone && clock.Elapsed < TimeSpan.FromSeconds(10); Thread.Sleep(1)) world.Game.Frames(1);
+        WallClock.Until(() => sync.IsDone, () => world.Game.Frames(1), 10, "the released answer ends the sync");
         sync.Complete();
         Assert.Single(world.Failures);
         Assert.Equal(0, data.Calls);

@@ -1,5 +1,4 @@
 using Engine.Platform;
-using Engine.Tests.Support;
 using Gdd.Tests.Support;
 using Vornik.Gdd;
 

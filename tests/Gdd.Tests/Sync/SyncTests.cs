@@ -16,7 +16,7 @@ public sealed class SyncTests : IDisposable
         new Workbook()
             .Sheet("PlayStore", ("A1", "Game Name"), ("B1", "Game URL"), ("A2", "Drift"), ("B2", "https://store.example/drift"))
             .Sheet("Levels", ("A1", "Id"), ("A2", "1"), ("A3", "2"))
-            .PublishTo(_world.Server);
+            .PublishTo(_world.Routes);
         var data = new RecordingWorksheet();
 
         _world.Sync(data);
@@ -26,13 +26,13 @@ public sealed class SyncTests : IDisposable
         Assert.Equal(new[] { "Levels", "PlayStore" }, data.Received!.Keys.Order());
         Assert.Equal("https://store.example/drift", data.Received["PlayStore"].Single().ParseString("game url"));
         Assert.Equal(2, data.Received["Levels"].Count());
-        Assert.Equal(new[] { Workbook.WorksheetFeedPath, "/cells/0", "/cells/1" }, _world.Server.Requested);
+        Assert.Equal(new[] { Workbook.WorksheetFeedPath, "/cells/0", "/cells/1" }, _world.Routes.Requested);
     }
 
     [Fact]
     public void FeedWithoutWorksheetsLogsTheExactLine()
     {
-        _world.Server.MapXml(Workbook.WorksheetFeedPath, Workbook.WorksheetFeed([]));
+        _world.Routes.MapXml(Workbook.WorksheetFeedPath, Workbook.WorksheetFeed([]));
         var data = new RecordingWorksheet();
 
         _world.Sync(data);
@@ -48,25 +48,25 @@ public sealed class SyncTests : IDisposable
     [Fact]
     public void DuplicateWorksheetTitleFailsBeforeTheHookAndBeforeFetchingTheSecondSheet()
     {
-        new Workbook().Sheet("PlayStore", ("A1", "x")).Sheet("PlayStore", ("A1", "y")).PublishTo(_world.Server);
+        new Workbook().Sheet("PlayStore", ("A1", "x")).Sheet("PlayStore", ("A1", "y")).PublishTo(_world.Routes);
         var data = new RecordingWorksheet();
 
         _world.Sync(data);
 
         Assert.Contains("two worksheets titled 'PlayStore'", Assert.Single(_world.Failures));
         Assert.Equal(0, data.Calls);
-        Assert.DoesNotContain("/cells/1", _world.Server.Requested);
+        Assert.DoesNotContain("/cells/1", _world.Routes.Requested);
     }
 
     [Fact]
     public void FailureKeepsWhatTheObjectHeldBefore()
     {
-        new Workbook().Sheet("PlayStore", ("A1", "Game Name"), ("A2", "Drift")).PublishTo(_world.Server);
+        new Workbook().Sheet("PlayStore", ("A1", "Game Name"), ("A2", "Drift")).PublishTo(_world.Routes);
         var data = new RecordingWorksheet();
         _world.Sync(data);
         var before = data.Received;
 
-        new Workbook().Sheet("PlayStore", ("A1", "Game Name"), ("A2", "Other")).Sheet("Broken").PublishTo(_world.Server);
+        new Workbook().Sheet("PlayStore", ("A1", "Game Name"), ("A2", "Other")).Sheet("Broken").PublishTo(_world.Routes);
         _world.Sync(data);
 
         Assert.Contains("Worksheet 'Broken' lists no cell", Assert.Single(_world.Failures));
@@ -77,7 +77,7 @@ public sealed class SyncTests : IDisposable
     [Fact]
     public void ExceptionFromTheHookEndsInTheFailureLine()
     {
-        new Workbook().Sheet("PlayStore", ("A1", "x")).PublishTo(_world.Server);
+        new Workbook().Sheet("PlayStore", ("A1", "x")).PublishTo(_world.Routes);
 
         _world.Sync(new RecordingWorksheet { FailWith = new FormatException("bad design row") });
 
@@ -90,12 +90,7 @@ public sealed class SyncTests : IDisposable
     [InlineData(302)]
     public void UnsuccessfulAnswerEndsInTheFailureLine(int status)
     {
-        _world.Server.Map(Workbook.WorksheetFeedPath, (response, _) =>
-        {
-            response.StatusCode = status;
-            if (status == 302) response.RedirectLocation = "http://example.com/feed";
-            return Task.CompletedTask;
-        });
+        _world.Routes.Answer(Workbook.WorksheetFeedPath, new Reply(status, [], Location: status == 302 ? "http://example.com/feed" : null));
 
         _world.Sync(new RecordingWorksheet());
 
@@ -105,9 +100,7 @@ public sealed class SyncTests : IDisposable
     [Fact]
     public void UnreachableServerEndsInTheFailureLine()
     {
-        int port = _world.Server.Port;
-        _world.Server.Dispose();
-        var options = new Vornik.Gdd.FeedOptions { Endpoint = new Uri($"http://127.0.0.1:{port}/") };
+        var options = new Vornik.Gdd.FeedOptions { Endpoint = new Uri($"http://127.0.0.1:{LoopbackServer.UnusedPort()}/") };
 
         Vornik.Gdd.API.Sync(new RecordingWorksheet(), options);
 

@@ -130,7 +130,7 @@ public sealed class SwitcherCycleTests
     [InlineData(true, StatesSet.PortraitLandscape)]
     public void A_switcher_added_while_authoring_starts_with_the_last_chosen_set(bool isPlaying, StatesSet expected)
     {
-        using var game = new Engine.Tests.Support.TestGame(screen: Screens.PortraitPhone, isPlaying: isPlaying);
+        using var game = new TestGame(screen: Screens.PortraitPhone, isPlaying: isPlaying);
         OrientationChangeHandler.LastChoice = StatesSet.PhoneTablet;
         var element = new Engine.Core.GameObject("Element");
         element.SetActive(false);

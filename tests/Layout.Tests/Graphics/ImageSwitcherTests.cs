@@ -1,5 +1,4 @@
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI;
 using Layout.Tests.Support;
 using Vornik;

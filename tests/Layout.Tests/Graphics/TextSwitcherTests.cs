@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI;
 using Layout.Tests.Support;
 using Vornik;

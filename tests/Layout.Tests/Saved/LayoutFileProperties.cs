@@ -1,6 +1,4 @@
 using CsCheck;
-using Engine.Tests.Support;
-using Gdd.Tests.Support;
 using Vornik;
 using Xunit.Abstractions;
 

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Platform;
-using Engine.Tests.Support;
 using Vornik;
 
 namespace Layout.Tests.Support;

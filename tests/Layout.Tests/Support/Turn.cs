@@ -1,5 +1,4 @@
 using Engine.Platform;
-using Engine.Tests.Support;
 
 namespace Layout.Tests.Support;
 

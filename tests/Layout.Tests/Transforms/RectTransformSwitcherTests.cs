@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Tests.Support;
 using Engine.UI;
 using Layout.Tests.Support;
 using Vornik;

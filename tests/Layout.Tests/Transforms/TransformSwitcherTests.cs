@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Tests.Support;
 using Layout.Tests.Support;
 
 namespace Layout.Tests.Transforms;

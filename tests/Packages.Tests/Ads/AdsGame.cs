@@ -2,7 +2,6 @@ using System.Numerics;
 using Ads;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Packages.Tests.Ads;

@@ -88,7 +88,7 @@ public sealed class MediationTests
     [InlineData(true, false, null)]
     public void The_integration_check_warns_about_what_would_lose_rewards_or_events(bool callbacks, bool handlers, string? warning)
     {
-        using var game = new Engine.Tests.Support.TestGame();
+        using var game = new TestGame();
         if (handlers) _ = new AdEventLog(AdMediation.Events);
         AdMediation.SetClientSideCallbacks(callbacks);
         AdMediation.ValidateIntegration();
@@ -105,7 +105,7 @@ public sealed class MediationTests
     [InlineData("none", "21 of 21 events without a handler")]
     public void Init_warns_about_every_event_that_has_no_handler_yet(string handlers, string? warning)
     {
-        using var game = new Engine.Tests.Support.TestGame();
+        using var game = new TestGame();
         if (handlers == "all") _ = new AdEventLog(AdMediation.Events);
         if (handlers == "one") AdMediation.Events.InterstitialReady += () => { };
 
@@ -130,9 +130,9 @@ public sealed class MediationTests
         var dir = Path.Combine(Path.GetTempPath(), "ds-ads-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var game = new Engine.Tests.Support.TestGame(dataDirectory: dir)) first = AdMediation.GetAdvertiserId();
-            using (var game = new Engine.Tests.Support.TestGame(dataDirectory: dir)) again = AdMediation.GetAdvertiserId();
-            using (var game = new Engine.Tests.Support.TestGame()) elsewhere = AdMediation.GetAdvertiserId();
+            using (var game = new TestGame(dataDirectory: dir)) first = AdMediation.GetAdvertiserId();
+            using (var game = new TestGame(dataDirectory: dir)) again = AdMediation.GetAdvertiserId();
+            using (var game = new TestGame()) elsewhere = AdMediation.GetAdvertiserId();
         }
         finally
         {
@@ -158,7 +158,7 @@ public sealed class MediationTests
     [MemberData(nameof(BadOptions))]
     public void Settings_out_of_range_are_refused_by_name(AdMediationOptions options, string setting)
     {
-        using var game = new Engine.Tests.Support.TestGame();
+        using var game = new TestGame();
         var error = Assert.ThrowsAny<ArgumentException>(() => AdMediation.Configure(game.Context, options));
         Assert.Equal(setting, error.ParamName);
     }

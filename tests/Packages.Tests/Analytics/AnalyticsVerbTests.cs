@@ -2,7 +2,6 @@ using System.Globalization;
 using Analytics;
 using Analytics.Automation;
 using Engine.Automation;
-using Engine.Tests.Platform;
 using static Packages.Tests.Analytics.AnalyticsGame;
 
 namespace Packages.Tests.Analytics;

@@ -1,6 +1,5 @@
 using Analytics;
 using Engine.Core;
-using Engine.Tests.Platform;
 using static Packages.Tests.Analytics.AnalyticsGame;
 
 namespace Packages.Tests.Analytics;
@@ -10,6 +9,14 @@ public sealed class CollectorTests
     private static AnalyticsOptions To(Uri collector, int batchSize = 100) =>
         new() { CollectorAddress = collector, UploadIntervalSeconds = 0, BatchSize = batchSize, UploadTimeoutSeconds = 5 };
 
+    /// <summary>A collector in memory and a game whose analytics post to it.</summary>
+    private static TestGame InMemory(TempDirectory dir, Func<Uri, AnalyticsOptions> options, out Collector server)
+    {
+        var network = new InMemoryNetwork();
+        server = new Collector(network);
+        return Start(dir, options(server.Address), network: network);
+    }
+
     private static void LogNumbered(int count)
     {
         for (int i = 0; i < count; i++) AnalyticsService.LogEvent("Numbered", Params(("i", i)));
@@ -18,9 +25,8 @@ public sealed class CollectorTests
     [Fact]
     public void Events_go_to_the_collector_in_order_in_batches_and_the_delivered_mark_follows()
     {
-        using var server = new CollectorServer();
         using var dir = new TempDirectory();
-        using var game = Start(dir, To(server.Address, batchSize: 2));
+        using var game = InMemory(dir, a => To(a, batchSize: 2), out var server);
         LogNumbered(5);
         game.FramesUntil(() => server.AcceptedSequences.Count() == 5, because: "five events should reach the collector");
 
@@ -32,15 +38,14 @@ public sealed class CollectorTests
     [Fact]
     public void Uploads_that_run_while_events_are_logged_and_files_roll_over_send_each_event_once_in_order()
     {
-        using var server = new CollectorServer();
         using var dir = new TempDirectory();
-        var options = new AnalyticsOptions { CollectorAddress = server.Address, UploadIntervalSeconds = 0, BatchSize = 30, MaxFileBytes = 64 * 1024, KeptFiles = 100 };
-        using var game = Start(dir, options);
+        using var game = InMemory(dir, a => new AnalyticsOptions { CollectorAddress = a, UploadIntervalSeconds = 0, BatchSize = 30, MaxFileBytes = 64 * 1024, KeptFiles = 100 }, out var server);
         for (int frame = 0; frame < 40; frame++)
         {
             for (int i = 0; i < 10; i++) AnalyticsService.LogEvent("Filler", Params(("text", new string('x', 900))));
             game.Frames(1);
-            Thread.Sleep(1);
+            // The upload this frame started reaches the collector before the next events are logged.
+            game.Network!.Settle();
         }
         game.FramesUntil(() => server.AcceptedSequences.Count() >= 400);
 
@@ -52,9 +57,9 @@ public sealed class CollectorTests
     [Fact]
     public void While_the_collector_fails_events_stay_queued_and_are_sent_once_it_answers_again()
     {
-        using var server = new CollectorServer { Status = 503 };
         using var dir = new TempDirectory();
-        using var game = Start(dir, To(server.Address));
+        using var game = InMemory(dir, a => To(a), out var server);
+        server.Status = 503;
         LogNumbered(3);
         game.FramesUntil(() => server.Requests >= 2, because: "the uploader should keep retrying");
         Assert.Empty(server.AcceptedBatches);
@@ -71,10 +76,9 @@ public sealed class CollectorTests
     [Fact]
     public void Events_deleted_by_roll_over_before_delivery_are_reported_and_the_rest_still_go()
     {
-        using var server = new CollectorServer { Status = 503 };
         using var dir = new TempDirectory();
-        var options = new AnalyticsOptions { CollectorAddress = server.Address, UploadIntervalSeconds = 0, MaxFileBytes = 64 * 1024, KeptFiles = 1 };
-        using var game = Start(dir, options);
+        using var game = InMemory(dir, a => new AnalyticsOptions { CollectorAddress = a, UploadIntervalSeconds = 0, MaxFileBytes = 64 * 1024, KeptFiles = 1 }, out var server);
+        server.Status = 503;
         game.Frames(1);
         for (int i = 0; i < 300; i++) AnalyticsService.LogEvent("Filler", Params(("text", new string('x', 900))));
         long oldestKept = new AnalyticsReader(dir.Path).ReadSince()[0].Sequence;
@@ -86,29 +90,33 @@ public sealed class CollectorTests
         Assert.Contains(game.LogCapture.Lines, l => l.Text.Contains($"events 1 to {oldestKept - 1} were deleted", StringComparison.Ordinal));
     }
 
+    /// <summary>Over real sockets: a refused connection, then a collector that starts listening on that very port.</summary>
     [Fact]
     public void Events_a_run_could_not_deliver_go_with_the_next_run()
     {
         using var dir = new TempDirectory();
-        int port = CollectorServer.FreePort();
-        var address = new Uri($"http://127.0.0.1:{port}/collect/");
+        int port = LoopbackServer.UnusedPort();
+        var address = new Uri($"http://127.0.0.1:{port}{Collector.Path}");
         using (var first = Start(dir, To(address)))
         {
             LogNumbered(3);
             first.FramesUntil(() => first.LogCapture.Contains("connection failed"), because: "nothing listens, so the upload must fail");
         }
 
-        using var server = new CollectorServer(port);
+        using var listener = new LoopbackServer(port);
+        var server = new Collector(listener);
         using var second = Start(dir, To(address));
         LogNumbered(1);
         second.FramesUntil(() => server.AcceptedSequences.Count() == 4);
         Assert.Equal([1L, 2L, 3L, 4L], server.AcceptedSequences);
     }
 
+    /// <summary>Over real sockets, with wall time for a wrongly started upload to arrive.</summary>
     [Fact]
     public void Nothing_is_sent_while_the_game_is_offline()
     {
-        using var server = new CollectorServer();
+        using var listener = new LoopbackServer();
+        var server = new Collector(listener);
         using var dir = new TempDirectory();
         using var game = Start(dir, To(server.Address), offline: true);
         LogNumbered(2);

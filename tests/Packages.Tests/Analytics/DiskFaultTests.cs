@@ -1,6 +1,5 @@
 using Analytics;
 using Engine.Core;
-using Engine.Tests.Platform;
 using static Packages.Tests.Analytics.AnalyticsGame;
 
 namespace Packages.Tests.Analytics;

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json;
 using Analytics;
 using Engine.Core;
-using Engine.Tests.Platform;
 using static Packages.Tests.Analytics.AnalyticsGame;
 
 namespace Packages.Tests.Analytics;

@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Analytics;
-using Engine.Tests.Platform;
-using Engine.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Packages.Tests.Analytics;
@@ -35,7 +33,7 @@ public sealed class KillTests(ITestOutputHelper output)
         }
 
         // The next run cuts off whatever the last kill left half-written and carries on from the last whole event.
-        using (var game = new Engine.Tests.Support.TestGame(dataDirectory: dir.Path))
+        using (var game = new TestGame(dataDirectory: dir.Path))
         {
             long next = AnalyticsService.LogScreenVisit("after the kills");
             Assert.Equal(next, CheckFiles(dir.Path, allowCutTail: false, "after the kills", out _));

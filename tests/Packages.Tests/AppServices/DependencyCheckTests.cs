@@ -1,6 +1,4 @@
 using AppServices;
-using Engine.Tests.Platform;
-using Engine.Tests.Support;
 
 namespace Packages.Tests.AppServices;
 

@@ -1,5 +1,4 @@
 using Engine.Platform;
-using Engine.Tests.Support;
 using Vehicles.Controls;
 using Vehicles.Tests.Support;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Platform;
-using Engine.Tests.Support;
 using Vehicles.Controls;
 using Vehicles.Tests.Support;
 

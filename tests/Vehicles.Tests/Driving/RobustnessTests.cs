@@ -65,7 +65,7 @@ public class RobustnessTests
     [Fact]
     public void A_controller_without_a_rigid_body_says_what_to_add()
     {
-        using var game = new Engine.Tests.Support.TestGame();
+        using var game = new TestGame();
         var ex = Assert.Throws<InvalidOperationException>(() => new Engine.Core.GameObject("Bare").AddComponent<VehicleController>());
         Assert.Contains("RigidBody", ex.Message);
     }

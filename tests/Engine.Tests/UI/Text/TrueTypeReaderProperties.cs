@@ -1,7 +1,6 @@
 using CsCheck;
 using Engine.Tests.Support;
 using Engine.UI;
-using Gdd.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.UI.Text;

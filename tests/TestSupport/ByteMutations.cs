@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Engine.Tests.Support;
+namespace TestSupport;
 
 /// <summary>
 /// Damaged copies of a real file, the way disks and hand edits damage them: bytes overwritten (with random values,
@@ -8,7 +8,7 @@ namespace Engine.Tests.Support;
 /// spans cut out or repeated, the file cut short. Real files as the starting point get the damage past the first
 /// checks, into the parts of the reader that trust what came before.
 /// </summary>
-internal static class ByteMutations
+public static class ByteMutations
 {
     private static readonly byte[] Telling = "{}[]\":,-.0123456789eEtfn \\\0"u8.ToArray().Concat(new byte[] { 0x7F, 0x80, 0xFF, 0xC3, 0xFE }).ToArray();
 

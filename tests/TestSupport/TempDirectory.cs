@@ -1,4 +1,4 @@
-namespace Engine.Tests.Platform;
+namespace TestSupport;
 
 /// <summary>A fresh data directory that outlives one host, so a test can reopen the same store; deleted at the end.</summary>
 public sealed class TempDirectory : IDisposable

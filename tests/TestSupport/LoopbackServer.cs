@@ -2,27 +2,30 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Gdd.Tests.Support;
+namespace TestSupport;
 
 /// <summary>
-/// An HTTP server on 127.0.0.1 at a free port that answers each path with the handler the test mapped to it
+/// A real HTTP server on 127.0.0.1 at a free port, for tests where the socket is the point (timeouts, size caps,
+/// redirects, a server in another process's place): answers each path with the handler the test mapped to it
 /// (404 otherwise). Handlers run on pool threads and get a token that is cancelled when the server is disposed,
-/// so a stalling handler never outlives its test.
+/// so a stalling handler never outlives its test. <see cref="MapRaw"/> writes the response by hand (lengths that
+/// lie, bodies cut short).
 /// </summary>
-public sealed class FeedServer : IDisposable
+public sealed class LoopbackServer : IRoutes, IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
-    private readonly Dictionary<string, Func<HttpListenerResponse, CancellationToken, Task>> _routes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<HttpListenerRequest, HttpListenerResponse, CancellationToken, Task>> _routes = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
     private readonly List<string> _requested = new();
     private int _disposed;
 
-    public FeedServer()
+    /// <param name="port">A port of the test's choosing (one a client already failed to reach); a free one by default.</param>
+    public LoopbackServer(int? port = null)
     {
         for (int attempt = 0; ; attempt++)
         {
-            Port = FreePort();
+            Port = port ?? UnusedPort();
             _listener.Prefixes.Clear();
             _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
             try
@@ -30,7 +33,7 @@ public sealed class FeedServer : IDisposable
                 _listener.Start();
                 break;
             }
-            catch (HttpListenerException) when (attempt < 5)
+            catch (HttpListenerException) when (port is null && attempt < 5)
             {
                 // Another process took the port between probing and binding; probe again.
             }
@@ -48,12 +51,26 @@ public sealed class FeedServer : IDisposable
         get { lock (_lock) return _requested.ToArray(); }
     }
 
-    public void Map(string path, Func<HttpListenerResponse, CancellationToken, Task> handler)
+    public void MapRaw(string path, Func<HttpListenerResponse, CancellationToken, Task> handler) => MapRaw(path, (_, response, cancel) => handler(response, cancel));
+
+    public void Map(string path, Func<Received, CancellationToken, Task<Reply>> answer) =>
+        MapRaw(path, async (request, response, cancel) =>
+        {
+            var body = new MemoryStream();
+            await request.InputStream.CopyToAsync(body, cancel);
+            var reply = await answer(new Received(request.HttpMethod, request.Url!.AbsolutePath, request.ContentType, body.ToArray()), cancel);
+            response.StatusCode = reply.Status;
+            response.ContentType = reply.ContentType;
+            if (reply.Location is not null) response.RedirectLocation = reply.Location;
+            if (reply.DeclareLength) response.ContentLength64 = reply.Body.Length;
+            else response.SendChunked = true;
+            await response.OutputStream.WriteAsync(reply.Body, cancel);
+        });
+
+    private void MapRaw(string path, Func<HttpListenerRequest, HttpListenerResponse, CancellationToken, Task> handler)
     {
         lock (_lock) _routes[path] = handler;
     }
-
-    public void MapXml(string path, string xml) => Map(path, (response, cancel) => WriteAsync(response, Encoding.UTF8.GetBytes(xml), cancel));
 
     public static async Task WriteAsync(HttpListenerResponse response, byte[] body, CancellationToken cancel)
     {
@@ -82,7 +99,7 @@ public sealed class FeedServer : IDisposable
     private async Task ServeAsync(HttpListenerContext context)
     {
         string path = context.Request.Url!.AbsolutePath;
-        Func<HttpListenerResponse, CancellationToken, Task>? handler;
+        Func<HttpListenerRequest, HttpListenerResponse, CancellationToken, Task>? handler;
         lock (_lock)
         {
             _requested.Add(path);
@@ -91,7 +108,7 @@ public sealed class FeedServer : IDisposable
         try
         {
             if (handler is null) context.Response.StatusCode = 404;
-            else await handler(context.Response, _stop.Token);
+            else await handler(context.Request, context.Response, _stop.Token);
             context.Response.Close();
         }
         catch (Exception)
@@ -101,7 +118,8 @@ public sealed class FeedServer : IDisposable
         }
     }
 
-    private static int FreePort()
+    /// <summary>A port on which nothing listens, so connecting to it is refused.</summary>
+    public static int UnusedPort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();

@@ -2,7 +2,7 @@ using System.Security;
 using System.Text;
 using Vornik.Gdd;
 
-namespace Gdd.Tests.Support;
+namespace TestSupport;
 
 /// <summary>
 /// A workbook written as the feed documents the reader expects. Cells are given by label ("B3" is row 3,
@@ -21,7 +21,7 @@ public sealed class Workbook
     }
 
     /// <summary>Maps the worksheet feed and one cell feed per sheet ("/cells/0", "/cells/1"...).</summary>
-    public void PublishTo(FeedServer server)
+    public void PublishTo(IRoutes server)
     {
         server.MapXml(WorksheetFeedPath, WorksheetFeed(_sheets.Select((s, i) => (s.Title, $"/cells/{i}"))));
         for (int i = 0; i < _sheets.Count; i++)

@@ -1,6 +1,6 @@
 using CsCheck;
 
-namespace Gdd.Tests.Support;
+namespace TestSupport;
 
 /// <summary>
 /// How long a property runs: a modest number of samples by default, so the suite stays within seconds, or

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Xunit;
 
-namespace Engine.Tests.Support;
+namespace TestSupport;
 
 /// <summary>Runs a child program that reports progress on stdout and kills it at a chosen moment, for crash-safety tests.</summary>
 public static class KilledChild
