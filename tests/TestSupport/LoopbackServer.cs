@@ -8,7 +8,7 @@ namespace TestSupport;
 /// A real HTTP server on 127.0.0.1 at a free port, for tests where the socket is the point (timeouts, size caps,
 /// redirects, a server in another process's place): answers each path with the handler the test mapped to it
 /// (404 otherwise). Handlers run on pool threads and get a token that is cancelled when the server is disposed,
-/// so a stalling handler never outlives its test. <see cref="MapRaw"/> writes the response by hand (lengths that
+/// so a stalling handler never outlives its test. <c>MapRaw</c> writes the response by hand (lengths that
 /// lie, bodies cut short).
 /// </summary>
 public sealed class LoopbackServer : IRoutes, IDisposable

@@ -117,13 +117,15 @@ public sealed class Game_Manager : Script, ISceneManager
     }
 
     /// <summary>
-    /// Paints the body in the stored colour and lets it glow in the same colour. A code that cannot be read keeps
-    /// the material's own colour, with a warning; nothing is stored back.
+    /// Paints the body in the stored colour and lets it glow in the same colour. No code keeps the material's own
+    /// colour; a code that cannot be read keeps it too, with a warning; nothing is stored back.
     /// </summary>
     private void PaintCar()
     {
         var car = Car.instance;
         if (!car.Exists()) return;
+        // Nothing stored yet (a level started without the menu): the car's own colour, and nothing to warn about.
+        if (!Prefs.HasKey(PrefKeys.MaterialColour)) return;
         string code = Prefs.GetString(PrefKeys.MaterialColour);
         if (!ColourCode.TryParse(code, out var colour))
         {

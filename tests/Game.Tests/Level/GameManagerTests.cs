@@ -83,6 +83,18 @@ public sealed class GameManagerTests
         Assert.Equal(code, Prefs.GetString(PrefKeys.MaterialColour));
     }
 
+    [Fact]
+    public void No_stored_colour_leaves_the_car_in_its_own_colour_without_a_warning()
+    {
+        using var f = Level();
+        f.StartLevel();
+        var own = Resources.Instantiate(VehicleResources.CarPath, new Vector3(30f, 0f, 0f), Quaternion.Identity)!.GetComponent<VehicleBody>()!.BodyMaterial;
+
+        Assert.Equal(own.Color, f.Car.bodyColorMaterial.Color);
+        Assert.DoesNotContain(f.Game.LogCapture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(PrefKeys.MaterialColour, StringComparison.Ordinal));
+        Assert.False(Prefs.HasKey(PrefKeys.MaterialColour));
+    }
+
     [Theory]
     [InlineData("FF0679", 255, 6, 121, 255)]
     [InlineData("ff0679", 255, 6, 121, 255)]

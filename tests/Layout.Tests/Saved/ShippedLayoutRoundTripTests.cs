@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using Engine.Core;
-using Engine.Tests.Support;
 using Engine.UI;
 using Layout.Tests.Support;
 using Vornik;
