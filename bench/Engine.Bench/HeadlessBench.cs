@@ -22,7 +22,16 @@ internal static class HeadlessBench
         var o = new BenchOptions(args);
         int repeats = o.Int("--repeats", 5), seconds = o.Int("--seconds", 60);
         string scene = o.Text("--scene", "Level_90");
-        var variants = Variants(o);
+        List<Variant> variants;
+        try
+        {
+            variants = Variants(o);
+        }
+        catch (Exception ex) when (ex is ArgumentException or FileNotFoundException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"headless: {ex.Message}");
+            return 2;
+        }
 
         using var scratch = new Render.ScratchDirectory();
         Directory.CreateDirectory(scratch.Path);
