@@ -70,6 +70,7 @@ internal static class Launcher
             Seed = launch.Seed ?? Defaults.Seed,
             ConsoleLogLevel = launch.Verbose ? Engine.Core.LogLevel.Debug : Defaults.ConsoleLogLevel,
             StoredQualityLevel = Controls.GraphicsPreference.StoredLevel,
+            DrawListsWithoutRenderer = false,
         };
         using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory);
         if (dataLock is null)

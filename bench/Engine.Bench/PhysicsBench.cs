@@ -14,10 +14,12 @@ namespace Engine.Bench;
 
 /// <summary>
 /// (a) Frames per second of the headless host on 300 scripted boxes dropped on a floor; (b) the physics adapter's
-/// cost per fixed step next to a bare library world stepping the same 300 boxes with the same settings.
+/// cost per fixed step next to a bare library world stepping the same 300 boxes with the same settings; (c) the
+/// adapter's step on real courses next to the library's step inside it (PhysicsBench.Levels.cs).
 /// Plain Stopwatch timing: one warm-up pass, then the median of several fresh runs.
+/// Usage: physics [--scenes 0,90] (level scene numbers: 90 is Level_90).
 /// </summary>
-internal static class PhysicsBench
+internal static partial class PhysicsBench
 {
     private const int BoxCount = 300;
     private const float Dt = 1f / 60f;
@@ -32,6 +34,7 @@ internal static class PhysicsBench
         Console.WriteLine($"physics: {BoxCount} boxes (1 m) on a floor, fixed step 1/60 s, deterministic solver, single thread");
         MeasureHost();
         MeasureStepCost();
+        MeasureLevels(new BenchOptions(args).Text("--scenes", "0,90").Split(',').Select(int.Parse));
         return 0;
     }
 

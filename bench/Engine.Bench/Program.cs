@@ -4,9 +4,10 @@ using Engine.Bench;
 // Benchmarks: `dotnet run -c Release --project bench/Engine.Bench -- <name> [options]`; each registers itself below.
 var root = new RootCommand("Benchmarks of the engine and the game; each prints its figures. Run a Release build.");
 Add("music", "The synthesised music's build times at start-up and warm.", MusicBench.Run);
-Add("physics", "Headless frames per second on 300 falling boxes, and the physics adapter's cost per step next to the bare library.", PhysicsBench.Run);
+Add("physics", "Headless frames per second on 300 falling boxes; the physics adapter's cost per step next to the bare library, on those boxes and on real courses.", PhysicsBench.Run);
 Add("render", "A real level's frame times per quality level and window size against bare loops drawing the same geometry, one process per window, interleaved repeats (needs a display; options in bench/README.md).", Engine.Bench.Render.RenderBench.Run);
 Add("render-one", "One window of the render benchmark; started by \"render\" in a process of its own.", Engine.Bench.Render.RenderBench.RunOne);
+Add("headless", "How many times real time the game's executable runs a 60 s level scenario headless, whole process and after start-up; builds and JIT settings interleaved.", HeadlessBench.Run);
 Add("alloc", "Managed bytes allocated per frame in steady play, headless (--desktop: in the window).", AllocBench.Run);
 Add("alloc-one", "One window of the allocation benchmark; started by \"alloc --desktop\" in a process of its own.", AllocBench.RunOneDesktop);
 Add("upload", "What one picture's GPU upload adds to its frame, at the web picture limit and at the engine's (needs a display).", TextureUploadBench.Run);

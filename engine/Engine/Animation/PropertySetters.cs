@@ -1,17 +1,17 @@
-using System.Linq.Expressions;
 using System.Reflection;
 using Engine.Core;
 
 namespace Engine.Animation;
 
 /// <summary>
-/// Compiled setters of public component properties, made once per (component type, property) and shared by every
-/// clip, so sampling never looks anything up by reflection.
+/// Setters of public component properties as delegates straight to the property's set method, made once per
+/// (component type, property) and shared by every clip, so sampling never looks anything up by reflection.
 /// </summary>
 internal static class PropertySetters
 {
     private static readonly Dictionary<(Type, string), Delegate> Cache = new();
     private static readonly Lock CacheLock = new();
+    private static readonly MethodInfo WrapMethod = typeof(PropertySetters).GetMethod(nameof(Wrap), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     /// <summary>The setter of <paramref name="componentType"/>.<paramref name="propertyName"/>; throws when it cannot be keyed with T.</summary>
     public static Action<Component, T> Get<T>(Type componentType, string propertyName)
@@ -22,14 +22,14 @@ internal static class PropertySetters
         {
             if (!Cache.TryGetValue((componentType, propertyName), out var setter))
             {
-                setter = Compile<T>(componentType, propertyName);
+                setter = Make<T>(componentType, propertyName);
                 Cache[(componentType, propertyName)] = setter;
             }
             return setter as Action<Component, T> ?? throw WrongKind(componentType, propertyName, setter.GetType().GetGenericArguments()[1], typeof(T));
         }
     }
 
-    private static Delegate Compile<T>(Type componentType, string propertyName)
+    private static Delegate Make<T>(Type componentType, string propertyName)
     {
         if (!typeof(Component).IsAssignableFrom(componentType))
             throw new ArgumentException($"{componentType.Name} is not a component type; curves key properties of components.", nameof(componentType));
@@ -39,11 +39,14 @@ internal static class PropertySetters
         var setMethod = property.GetSetMethod()
             ?? throw new ArgumentException($"{componentType.Name}.{propertyName} has no public setter, so it cannot be animated.", nameof(propertyName));
 
-        var target = Expression.Parameter(typeof(Component), "target");
-        var value = Expression.Parameter(typeof(T), "value");
-        var call = Expression.Call(Expression.Convert(target, componentType), setMethod, value);
-        return Expression.Lambda<Action<Component, T>>(call, target, value).Compile();
+        // An open delegate to the set method (a virtual one still dispatches), typed by the component: a compiled
+        // expression would do the same at several milliseconds a property when a level loads.
+        var typed = setMethod.CreateDelegate(typeof(Action<,>).MakeGenericType(componentType, typeof(T)));
+        return (Delegate)WrapMethod.MakeGenericMethod(componentType, typeof(T)).Invoke(null, [typed])!;
     }
+
+    private static Action<Component, T> Wrap<TComponent, T>(Action<TComponent, T> set) where TComponent : Component =>
+        (component, value) => set((TComponent)component, value);
 
     /// <summary>The most derived declaration, so a property hidden with 'new' resolves without ambiguity.</summary>
     private static PropertyInfo? FindProperty(Type type, string name)

@@ -37,6 +37,9 @@ public class Transform : Component
     /// <summary>Raised after the local placement changes (not when only a parent moves).</summary>
     internal event Action? LocalChanged;
 
+    /// <summary>Raised when the world placement may have changed: this transform's or any parent's local placement, or the parent itself.</summary>
+    internal event Action? WorldChanged;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -262,6 +265,7 @@ public class Transform : Component
     private void InvalidateWorld()
     {
         _worldDirty = true;
+        WorldChanged?.Invoke();
         foreach (var child in _children) child.InvalidateWorld();
     }
 

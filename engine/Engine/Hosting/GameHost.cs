@@ -14,6 +14,7 @@ public abstract class GameHost : IDisposable
     private IRenderer? _renderer;
     private FileLogSink? _fileLog;
     private bool _started;
+    private bool _emitsDraws;
     private bool _shutDown;
 
     protected GameHost(HostOptions options)
@@ -92,6 +93,7 @@ public abstract class GameHost : IDisposable
         PrepareToRun();
         _input = CreateInput();
         _renderer = CreateRenderer();
+        _emitsDraws = _renderer is not NullRenderer || Options.DrawListsWithoutRenderer;
         Context.Audio.Device = CreateAudioDevice();
         _started = true;
         if (Options.StartScene is { } scene) Context.Scenes.LoadNow(scene);
@@ -142,7 +144,7 @@ public abstract class GameHost : IDisposable
         c.Animation.Sample(c.Time.DeltaTime);
         c.Audio.Update(c.Time.UnscaledDeltaTime);
         c.UI.Layout();
-        c.UI.EmitDraws();
+        if (_emitsDraws) c.UI.EmitDraws();
         c.Rendering.BeginFrame();
         foreach (var s in c.Objects.Lifecycle.LiveSnapshot())
             if (s.Handlers.Gui && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnGui), static s => s.OnGui(), s);

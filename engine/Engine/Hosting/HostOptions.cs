@@ -52,6 +52,13 @@ public sealed class HostOptions
     /// <summary>True (tests) lets a failing handler's exception escape the frame; false logs it and keeps running.</summary>
     public bool RethrowExceptions { get; init; }
 
+    /// <summary>
+    /// True fills the frame's UI draw list even when the host's renderer draws nothing (the headless host), so tests
+    /// can look at it; a headless run of the game turns it off to save the time. Layout and pointer routing work
+    /// from the laid-out rectangles either way.
+    /// </summary>
+    public bool DrawListsWithoutRenderer { get; init; } = true;
+
     /// <summary>Headless frame time in seconds of the virtual clock.</summary>
     public double FrameTime { get; init; } = 1.0 / 60.0;
 

@@ -50,11 +50,21 @@ internal sealed class PhysicsBody
         {
             if (arbiter.Body1 == Body) _system.Contacts.OnArbiterEnd(arbiter);
         };
-        _frameMoved = () =>
+        // A static body is checked against its transform only after something moved it, a parent included, so a
+        // level's many resting obstacles cost the step nothing. A rigid body's own object is all it follows.
+        if (rigidBody is null)
         {
-            if (!_writingFrame) _frameMovedByGame = true;
-        };
-        frame.LocalChanged += _frameMoved;
+            _frameMoved = () => system.StaticFrameMoved(this);
+            frame.WorldChanged += _frameMoved;
+        }
+        else
+        {
+            _frameMoved = () =>
+            {
+                if (!_writingFrame) _frameMovedByGame = true;
+            };
+            frame.LocalChanged += _frameMoved;
+        }
         _seenFrame = frame.LocalToWorld;
     }
 
@@ -80,6 +90,9 @@ internal sealed class PhysicsBody
 
     /// <summary>Queued for a shape rebuild at the next structure sync.</summary>
     public bool RebuildQueued { get; set; }
+
+    /// <summary>A static body whose transform changed since the last step, waiting to be compared with it.</summary>
+    public bool FrameCheckQueued { get; set; }
 
     public Collider? ColliderOf(RigidBodyShape shape)
     {
@@ -259,9 +272,9 @@ internal sealed class PhysicsBody
     // Per step --------------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Before the library steps: a dynamic body moved by game code jumps to its transform (velocity kept) and takes
-    /// its pending forces; a kinematic body gets the velocity that covers its transform's move within
-    /// <paramref name="dt"/>; a static body jumps to its transform.
+    /// Before the library steps, for a rigid body's: a dynamic body moved by game code jumps to its transform
+    /// (velocity kept) and takes its pending forces; a kinematic body gets the velocity that covers its transform's
+    /// move within <paramref name="dt"/>. Static bodies go through <see cref="FollowFrameIfMoved"/>.
     /// </summary>
     public void BeforeStep(float dt)
     {
@@ -291,10 +304,13 @@ internal sealed class PhysicsBody
                     Body.AngularVelocity = JVector.Zero;
                 }
                 break;
-            default:
-                if (Frame.LocalToWorld != _seenFrame) FollowFrame();
-                break;
         }
+    }
+
+    /// <summary>Before the library steps, for a static body whose transform changed: it jumps to its transform.</summary>
+    public void FollowFrameIfMoved()
+    {
+        if (Frame.LocalToWorld != _seenFrame) FollowFrame();
     }
 
     /// <summary>True while a kinematic body is being carried to a new transform pose this step.</summary>
@@ -330,7 +346,8 @@ internal sealed class PhysicsBody
     {
         if (Removed) return;
         Removed = true;
-        Frame.LocalChanged -= _frameMoved;
+        if (RigidBody is null) Frame.WorldChanged -= _frameMoved;
+        else Frame.LocalChanged -= _frameMoved;
         _system.World.Remove(Body);
     }
 

@@ -91,7 +91,7 @@ public sealed partial class PhysicsSystem
             }
             if (_bodiesRemoved)
             {
-                _bodies.RemoveAll(b => b.Removed);
+                _rigidBodies.RemoveAll(b => b.Removed);
                 _bodiesRemoved = false;
             }
         }
@@ -114,7 +114,7 @@ public sealed partial class PhysicsSystem
                 body.Body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();
             }
             rb.Body = body;
-            _bodies.Add(body);
+            _rigidBodies.Add(body);
             foreach (var c in rb.GetComponentsInChildren<Collider>()) MarkDirty(c);
             QueueRebuild(body);
         }
@@ -164,9 +164,7 @@ public sealed partial class PhysicsSystem
 
     private PhysicsBody NewStaticBody(Collider c)
     {
-        var body = new PhysicsBody(this, World.CreateRigidBody(), c.Transform, rigidBody: null);
-        _bodies.Add(body);
-        return body;
+        return new PhysicsBody(this, World.CreateRigidBody(), c.Transform, rigidBody: null);
     }
 
     private void Detach(Collider c)

@@ -14,7 +14,10 @@ namespace Engine.Physics;
 public sealed partial class PhysicsSystem
 {
     private readonly EngineContext _context;
-    private readonly List<PhysicsBody> _bodies = new();
+    // The rigid bodies' bodies only: most of a level's bodies are static colliders' that never move, and the
+    // per-step passes leave them alone until their transform changes (_movedStatics).
+    private readonly List<PhysicsBody> _rigidBodies = new();
+    private readonly List<PhysicsBody> _movedStatics = new();
 
     internal PhysicsSystem(EngineContext context)
     {
@@ -36,7 +39,7 @@ public sealed partial class PhysicsSystem
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity must be finite.");
             World.Gravity = value.ToJitter();
-            foreach (var body in _bodies)
+            foreach (var body in _rigidBodies)
                 if (!body.Removed && body.IsDynamic) body.Body.SetActivationState(true);
         }
     }
@@ -55,13 +58,14 @@ public sealed partial class PhysicsSystem
     internal void Step(float dt)
     {
         SyncStructure();
-        foreach (var body in _bodies)
+        FollowMovedStatics();
+        foreach (var body in _rigidBodies)
             if (!body.Removed) body.BeforeStep(dt);
 
         Triggers.BeginStep();
         World.Step(dt, multiThread: false);
 
-        foreach (var body in _bodies)
+        foreach (var body in _rigidBodies)
         {
             if (body.Removed) continue;
             body.WriteBack();
@@ -70,6 +74,25 @@ public sealed partial class PhysicsSystem
         Contacts.AfterStep(dt);
         Triggers.AfterStep();
         Deliver();
+    }
+
+    /// <summary>A static body's transform (or a parent's) changed; it is compared with the body before the next step.</summary>
+    internal void StaticFrameMoved(PhysicsBody body)
+    {
+        if (body.FrameCheckQueued) return;
+        body.FrameCheckQueued = true;
+        _movedStatics.Add(body);
+    }
+
+    private void FollowMovedStatics()
+    {
+        for (int i = 0; i < _movedStatics.Count; i++)
+        {
+            var body = _movedStatics[i];
+            body.FrameCheckQueued = false;
+            if (!body.Removed) body.FollowFrameIfMoved();
+        }
+        _movedStatics.Clear();
     }
 
     private void Deliver()

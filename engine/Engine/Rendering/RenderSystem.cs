@@ -26,7 +26,7 @@ public sealed class RenderSystem
 
     internal RenderSystem(EngineContext context) => _context = context;
 
-    /// <summary>The UI's draws of this frame, canvases in sort order; filled during UI layout.</summary>
+    /// <summary>The UI's draws of this frame, canvases in sort order; filled during UI layout, unless a headless run asked for none.</summary>
     public DrawList2D Ui { get; } = new();
 
     /// <summary>The immediate-mode GUI's draws of this frame, drawn over the UI.</summary>

@@ -5,7 +5,8 @@ public sealed partial class UISystem
     /// <summary>
     /// Fills the frame's UI draw list from every active canvas in sort order, after layout. Each graphic draws with
     /// Color × StateTint × material colour × canvas group alpha, clipped by the masks above it; graphics that end up fully
-    /// transparent or masked away add nothing. Runs every frame on the game thread, also headless.
+    /// transparent or masked away add nothing. Runs every frame on the game thread; a headless host skips it when
+    /// its options say nothing will look at the list (<see cref="Hosting.HostOptions.DrawListsWithoutRenderer"/>).
     /// </summary>
     internal void EmitDraws()
     {

@@ -7,6 +7,7 @@ namespace Engine.UI;
 public sealed partial class UISystem
 {
     private readonly PointerRouter _pointers = new();
+    private readonly List<Canvas> _hitCanvases = new();
     private readonly List<IUIFrameWidget> _frameWidgets = new();
     private IUIFrameWidget[] _frameWidgetSnapshot = Array.Empty<IUIFrameWidget>();
     private bool _frameWidgetsDirty;
@@ -32,15 +33,33 @@ public sealed partial class UISystem
     /// </summary>
     public Graphic? TopmostTargetAt(Vector2 screenPoint)
     {
-        var order = RentDrawOrder();
+        // The draw order walked backwards as it is found, without building it, so the walk ends at the first hit:
+        // scripts ask this every frame, and the controls they ask about are drawn near the top.
+        SortCanvases(_hitCanvases);
         try
         {
-            return Raycaster.Topmost(order, screenPoint);
+            for (int i = _hitCanvases.Count - 1; i >= 0; i--)
+                if (_hitCanvases[i].IsActiveAndEnabled && TopmostUnder(_hitCanvases[i].Transform, screenPoint) is { } hit) return hit;
+            return null;
         }
         finally
         {
-            ReturnDrawOrder();
+            _hitCanvases.Clear();
         }
+    }
+
+    /// <summary>The last raycast target hit at the point in the depth-first order of the active objects from <paramref name="t"/> down.</summary>
+    private static Graphic? TopmostUnder(Transform t, Vector2 screenPoint)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return null;
+        var children = t.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (TopmostUnder(children[i], screenPoint) is { } hit) return hit;
+        var components = go.Components;
+        for (int i = components.Count - 1; i >= 0; i--)
+            if (components[i] is Graphic g && g.Enabled && !g.IsDestroyed && Raycaster.Hits(g, screenPoint)) return g;
+        return null;
     }
 
     /// <summary>

@@ -41,14 +41,7 @@ public sealed partial class UISystem
     {
         var result = _drawOrderLent++ == 0 ? _drawOrder : new List<Graphic>();
         result.Clear();
-        _sortedCanvases.Clear();
-        foreach (var canvas in _canvases)
-        {
-            // Insertion keeps registration order among equal sort orders.
-            int at = _sortedCanvases.Count;
-            while (at > 0 && _sortedCanvases[at - 1].SortOrder > canvas.SortOrder) at--;
-            _sortedCanvases.Insert(at, canvas);
-        }
+        SortCanvases(_sortedCanvases);
         foreach (var canvas in _sortedCanvases)
             if (canvas.IsActiveAndEnabled) Collect(canvas.Transform, result);
         _sortedCanvases.Clear();
@@ -68,4 +61,17 @@ public sealed partial class UISystem
     }
 
     internal void ReturnDrawOrder() => _drawOrderLent--;
+
+    /// <summary>Fills <paramref name="into"/> with the canvases by ascending sort order, ties in registration order.</summary>
+    private void SortCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var canvas in _canvases)
+        {
+            // Insertion keeps registration order among equal sort orders.
+            int at = into.Count;
+            while (at > 0 && into[at - 1].SortOrder > canvas.SortOrder) at--;
+            into.Insert(at, canvas);
+        }
+    }
 }

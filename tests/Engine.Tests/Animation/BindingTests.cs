@@ -45,6 +45,58 @@ public class BindingTests
         Assert.Equal(writesWhileAlive, first.AlphaWrites.Count);
     }
 
+    public class Dial : Component
+    {
+        public List<string> Writes { get; } = new();
+
+        public virtual float Level { get; set; }
+
+        public float Trim
+        {
+            get => 0f;
+            set => Writes.Add($"Dial.Trim {value}");
+        }
+    }
+
+    public sealed class FineDial : Dial
+    {
+        public override float Level
+        {
+            get => base.Level;
+            set => Writes.Add($"FineDial.Level {value}");
+        }
+
+        public new float Trim
+        {
+            get => 0f;
+            set => Writes.Add($"FineDial.Trim {value}");
+        }
+    }
+
+    /// <summary>Which setter a curve reaches: keyed by type and property name, on a component of that type or a subtype.</summary>
+    public static TheoryData<Type, string, string> Setters => new()
+    {
+        { typeof(Dial), nameof(Dial.Level), "FineDial.Level 3" },
+        { typeof(FineDial), nameof(FineDial.Level), "FineDial.Level 3" },
+        { typeof(FineDial), nameof(FineDial.Trim), "FineDial.Trim 3" },
+        { typeof(Dial), nameof(Dial.Trim), "Dial.Trim 3" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Setters))]
+    public void A_curve_calls_the_setter_the_keyed_type_declares_or_its_override(Type keyed, string property, string written)
+    {
+        using var scene = new AnimationScene();
+        var dial = scene.Root.AddComponent<FineDial>();
+        scene.Animation.Add(new AnimationClip("Turn", 1f).Animate<float>("", keyed, property, (0f, 3f), (1f, 3f)));
+
+        scene.Animation.Play("Turn");
+        scene.Game.Frames(1);
+
+        Assert.NotEmpty(dial.Writes);
+        Assert.All(dial.Writes, w => Assert.Equal(written, w));
+    }
+
     public static TheoryData<string, Action, Type> Misuse => new()
     {
         { "unknown property", () => _ = new PropertyCurve<float>("", typeof(Swatch), "Glow", (0f, 1f)), typeof(ArgumentException) },

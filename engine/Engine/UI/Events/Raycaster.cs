@@ -13,14 +13,14 @@ internal static class Raycaster
     public static Graphic? Topmost(IReadOnlyList<Graphic> drawOrder, Vector2 screenPoint)
     {
         for (int i = drawOrder.Count - 1; i >= 0; i--)
-        {
-            var g = drawOrder[i];
-            if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-            if (!g.RectTransform.ContainsScreenPoint(screenPoint)) continue;
-            if (!RectMask.IsVisibleAt(g, screenPoint)) continue;
-            if (!CanvasGroup.Effective(g.GameObject).BlocksRaycasts) continue;
-            return g;
-        }
+            if (Hits(drawOrder[i], screenPoint)) return drawOrder[i];
         return null;
     }
+
+    /// <summary>The graphic is a raycast target, active and enabled, contains the point, is not masked away there and blocks raycasts.</summary>
+    public static bool Hits(Graphic g, Vector2 screenPoint) =>
+        g.RaycastTarget && g.IsActiveAndEnabled
+        && g.RectTransform.ContainsScreenPoint(screenPoint)
+        && RectMask.IsVisibleAt(g, screenPoint)
+        && CanvasGroup.Effective(g.GameObject).BlocksRaycasts;
 }
