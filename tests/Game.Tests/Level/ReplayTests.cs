@@ -162,4 +162,29 @@ public sealed class ReplayTests
         Assert.NotEqual(before, camera.Mode);
         Assert.False(f.Manager.gameOver);
     }
+
+    [Theory]
+    [InlineData(Ending.BarrierAhead, AttemptEnding.Crash)]
+    [InlineData(Ending.Finish, AttemptEnding.Finish)]
+    public void Tab_reaches_the_replay_button_and_Enter_starts_the_replay(Ending course, AttemptEnding ending)
+    {
+        using var f = Attempt(course, out _);
+        var ui = f.Game.Context.UI;
+        var seen = new List<string>();
+        for (int i = 0; i < 6 && ui.Focused?.Name != nameof(Crash_Panel.ReplayClick); i++)
+        {
+            f.Game.Input.PressKey(Key.Tab);
+            f.Game.Frames(2);
+            seen.Add(ui.Focused?.Name ?? "none");
+        }
+        Assert.True(ui.Focused?.Name == nameof(Crash_Panel.ReplayClick), "Tab went " + string.Join(", ", seen));
+        Assert.Contains(ui.Focused!, PanelOf(f, ending).GetComponentsInChildren<Button>());
+
+        var first = f.Manager;
+        f.Game.Input.PressKey(Key.Enter);
+        f.Game.Frames(3);
+
+        Assert.NotSame(first, f.Manager);
+        Assert.True(f.Manager.IsReplay);
+    }
 }
