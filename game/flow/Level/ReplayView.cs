@@ -18,7 +18,7 @@ public static class ReplayView
 {
     private static readonly Color PillFill = new(0.05f, 0.07f, 0.11f, 0.6f);
     private static readonly Vector2 PillSize = new(220f, 52f);
-    private static readonly Vector2 SkipSize = new(220f, 64f);
+    private static readonly Vector2 SkipSize = new(180f, 64f);
 
     public static GameObject Create(Transform canvas, InstantReplay replay)
     {
@@ -38,7 +38,7 @@ public static class ReplayView
         ButtonShortcut.Add(camera, GamepadButton.North, Key.C);
 
         var bottom = new Vector2(0.5f, 0f);
-        var skip = UiFactory.Button(root.Transform, nameof(InstantReplay.Skip), "Skip replay");
+        var skip = UiFactory.Button(root.Transform, nameof(InstantReplay.Skip), "Skip");
         skip.GameObject.Rect().Set(bottom, bottom, bottom, SkipSize, new Vector2(0f, ControlsLayout.Margin));
         skip.OnClick.Bind(replay, nameof(InstantReplay.Skip));
         UiFactory.KeyHint(skip.Transform, "Enter");
