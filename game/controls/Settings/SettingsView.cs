@@ -84,6 +84,7 @@ public static class SettingsView
             var button = OptionButton(options, nameof(Settings_Panel.GraphicsClick) + level.ToString(CultureInfo.InvariantCulture), QualitySettings.Names[level], level - 1, 3);
             button.OnClick.Bind(panel, nameof(Settings_Panel.GraphicsClick), level);
             buttons.Add(button);
+            panel.graphicsMarks.Add(Ring(options, button));
         }
         return buttons;
     }
@@ -99,8 +100,36 @@ public static class SettingsView
             var colour = ColourCode.Parse(code);
             button.Colors = new ColorBlock(colour, Lighter(colour), colour.WithAlpha(0.8f), colour.WithAlpha(0.4f));
             button.OnClick.Bind(panel, nameof(Settings_Panel.ChangeColor), code);
+            // The ring stays outside the swatch, so a tick on it says which one it is round at a glance.
+            var tick = UiFactory.Label(button.Transform, "Tick", "✓", UiTheme.HeadingSize, IsLight(colour) ? UiTheme.Night : UiTheme.Text, FontStyle.Bold);
+            tick.RectTransform.Stretch(2f, 2f, 2f, 2f);
+            tick.GameObject.SetActive(false);
+            panel.colourCodes.Add(code);
+            panel.colourMarks.Add(Ring(swatches, button));
+            panel.colourTicks.Add(tick.GameObject);
         }
     }
+
+    private const float RingWidth = 4f;
+
+    /// <summary>
+    /// A white frame round <paramref name="button"/>, drawn behind it and hidden: the mark of the chosen option,
+    /// which does not depend on whether the button can be pressed.
+    /// </summary>
+    private static GameObject Ring(RectTransform row, Button button)
+    {
+        var rect = button.GameObject.Rect();
+        var ring = UIObject.Create("Chosen" + button.Name, row.Transform, typeof(Image));
+        ring.Rect().Set(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta + new Vector2(2f * RingWidth),
+            rect.AnchoredPosition - new Vector2(RingWidth));
+        UiFactory.Round(ring.GetComponent<Image>()!, UiTheme.Text).RaycastTarget = false;
+        ring.Transform.SetSiblingIndex(button.Transform.GetSiblingIndex());
+        ring.SetActive(false);
+        return ring;
+    }
+
+    /// <summary>A swatch light enough that a white tick on it would not read.</summary>
+    private static bool IsLight(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B > 0.6f;
 
     /// <summary>The area right of a row's caption, which the row's buttons share.</summary>
     private static RectTransform OptionsRow(Transform window, int row, string caption)
