@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DrivingSchool.Common;
 using DrivingSchool.Common.Ui;
+using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
@@ -45,13 +46,10 @@ public static class SettingsView
         panel.graphics = Graphics(w, row++, panel);
         Colours(w, row, panel);
 
-        var close = UiFactory.Button(w, nameof(Settings_Panel.CloseClick), "X", ButtonStyle.Secondary, UiTheme.HeadingSize);
-        close.GameObject.Rect().Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(56f), new Vector2(-18f, -18f));
+        // The same round cross as every other panel's close button, with its Esc hint.
+        var close = MenuWidgets.CloseButton(window, nameof(Settings_Panel.CloseClick));
         close.OnClick.Bind(panel, nameof(Settings_Panel.CloseClick));
         ButtonShortcut.Add(close, GamepadButton.East, Key.Escape);
-        // The hint badge hangs off the button's lower right corner rather than covering the cross.
-        var hint = UiFactory.KeyHint(close.Transform, "Esc");
-        ((RectTransform)hint.Transform.Parent!).AnchoredPosition = new Vector2(14f, -12f);
         return panel;
     }
 
