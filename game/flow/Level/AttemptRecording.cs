@@ -39,6 +39,9 @@ public sealed class AttemptRecording : IReadOnlyList<DriveStep>
     /// <summary>How the attempt ended, and after how many steps; null while it runs.</summary>
     public (AttemptEnding Ending, int Step)? Result { get; private set; }
 
+    /// <summary>The attempt's time by its clock, kept at its ending; 0 when the level had no clock.</summary>
+    public float Seconds { get; private set; }
+
     /// <summary>True when the recording holds a whole attempt, from the spawn to its ending.</summary>
     public bool IsComplete => Result is not null && !Overflowed;
 
@@ -69,8 +72,13 @@ public sealed class AttemptRecording : IReadOnlyList<DriveStep>
         Count++;
     }
 
-    /// <summary>The attempt ended in the last recorded step; only the first ending counts.</summary>
-    public void End(AttemptEnding ending) => Result ??= (ending, Count);
+    /// <summary>The attempt ended in the last recorded step, after <paramref name="seconds"/> by its clock; only the first ending counts.</summary>
+    public void End(AttemptEnding ending, float seconds = 0f)
+    {
+        if (Result is not null) return;
+        Result = (ending, Count);
+        Seconds = seconds;
+    }
 
     public IEnumerator<DriveStep> GetEnumerator()
     {

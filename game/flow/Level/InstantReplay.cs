@@ -65,7 +65,8 @@ public sealed class InstantReplay : Script
         if (view.Exists()) view.SetActive(false);
         if (!IsReplay)
         {
-            Recording.End(ending);
+            var clock = Game_Manager.Instance?.level_Complete?.clock;
+            Recording.End(ending, clock.Exists() ? clock.Seconds : 0f);
             Log.Info($"Attempt recorded: {ending} after {Recording.Count} steps, {Recording.Runs} runs, {Recording.Bytes} bytes.");
             return;
         }

@@ -35,13 +35,13 @@ public sealed class Level_Complete : Script
         bool replaying = replay.Exists() && replay.IsReplay;
         if (!replaying) Progress.ApplyCompletion(currentLevel);
         if (replayButton.Exists()) replayButton.SetActive(replay.Exists() && replay.CanReplay);
-        ShowTime(record: !replaying);
+        // A skipped replay ends early: its panel shows the time of the attempt it plays.
+        ShowTime(replaying ? replay!.Recording.Seconds : clock.Exists() ? clock.Seconds : 0f, record: !replaying);
     }
 
-    private void ShowTime(bool record)
+    private void ShowTime(float seconds, bool record)
     {
-        if (!clock.Exists() || result is null || clock.Seconds <= 0f || !Levels.IsValid(currentLevel)) return;
-        float seconds = clock.Seconds;
+        if (!clock.Exists() || result is null || seconds <= 0f || !Levels.IsValid(currentLevel)) return;
         int stars = BestTimes.Stars(seconds, clock.plannedSeconds);
         float best = record ? BestTimes.Record(currentLevel, seconds) : MathF.Min(BestTimes.Read(currentLevel) ?? seconds, seconds);
         if (record) BestTimes.RecordStars(currentLevel, stars);

@@ -105,6 +105,7 @@ public sealed class ReplayTests
     public void A_replay_writes_nothing_of_its_result_and_reports_nothing(Ending course, AttemptEnding ending, bool skipped)
     {
         using var f = Attempt(course, out _, withAds: true);
+        string result = f.Manager.level_Complete.result!.Value;
         var events = new AnalyticsReader(f.Game.DataDirectory);
         long before = events.LastSequence();
         Assert.NotEmpty(events.ReadSince());
@@ -127,6 +128,8 @@ public sealed class ReplayTests
         f.Game.Seconds(1.5);
 
         Assert.True(LevelFixture.IsOpen(PanelOf(f, ending)));
+        // The panel shows the attempt's time and stars, read back without writing them, even after a skip.
+        if (ending == AttemptEnding.Finish) Assert.Equal(result, f.Manager.level_Complete.result!.Value);
         Assert.Empty(StoreKeys.WrittenFlags());
         Assert.False(Prefs.HasKey(BestTimes.KeyOf(0)));
         Assert.False(Prefs.HasKey(BestTimes.StarsKeyOf(0)));
