@@ -15,7 +15,8 @@ namespace Vehicles;
 /// while <see cref="CanBeControlled"/> and not <see cref="ExternallyControlled"/>; otherwise the setters drop what
 /// they are given. The external channel is <see cref="SetExternalInputs"/>, open only while
 /// <see cref="ExternallyControlled"/>, for another driver such as the course validator. With neither open the car
-/// coasts with its wheels straight. The getters read the inputs in effect.
+/// coasts with its wheels straight. <see cref="PlayBack"/> shuts both and drives the car by a recording of
+/// <see cref="Stepped"/>. The getters read the inputs in effect.
 /// </para>
 /// All members are for the game thread; input changes apply from the next fixed step.
 /// </summary>
@@ -31,6 +32,8 @@ public sealed partial class VehicleController : Script
     private bool _canBeControlled = true;
     private bool _externallyControlled;
     private float _surfaceGrip = 1f;
+    private IReadOnlyList<DriveStep>? _playback;
+    private DriverInputs _playbackInputs = DriverInputs.None;
 
     /// <summary>Accelerator 0..1 (values outside are clamped). In reverse gear it drives backwards.</summary>
     public float Gas
@@ -130,6 +133,30 @@ public sealed partial class VehicleController : Script
         }
     }
 
+    /// <summary>Raised in every fixed step with what the chassis is about to act on, before the wheels' forces.</summary>
+    public event Action<DriveStep>? Stepped;
+
+    /// <summary>True from <see cref="PlayBack"/> on, for the rest of the car's life.</summary>
+    public bool IsPlayingBack => _playback is not null;
+
+    /// <summary>Fixed steps played from the recording so far; it stops growing at the recording's end.</summary>
+    public int PlaybackStep { get; private set; }
+
+    /// <summary>
+    /// Hands the car to a recording of <see cref="Stepped"/> for the rest of its life: from the next fixed step it
+    /// acts on <paramref name="steps"/>[0], [1]... inputs and gearbox as recorded, so from the same start it drives
+    /// through the same steps. The player and external channels shut; after the last step the car coasts in its
+    /// last gear. <see cref="KillEngine"/> still stops it.
+    /// </summary>
+    public void PlayBack(IReadOnlyList<DriveStep> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (_playback is not null) throw new InvalidOperationException("This car already plays a recording back; a car plays one at most.");
+        _playback = steps;
+        PlaybackStep = 0;
+        ClearPlayerInputs();
+    }
+
     /// <summary>False after <see cref="KillEngine"/>: no drive force, no input acts, the car rolls to a stop.</summary>
     public bool EngineRunning { get; private set; } = true;
 
@@ -183,14 +210,37 @@ public sealed partial class VehicleController : Script
     protected override void OnFixedStep()
     {
         float dt = Time.DeltaTime;
-        if (ReadsKeyboard) _player = _keyboard.Read(dt);
+        if (_playback is not null) TakePlaybackStep(_playback);
+        else if (ReadsKeyboard) _player = _keyboard.Read(dt);
         var inputs = InputsInEffect;
-        ShiftAutomatically();
+        if (_playback is null) ShiftAutomatically();
+        Stepped?.Invoke(new DriveStep(inputs.Gas, inputs.Brake, inputs.Steer, inputs.Handbrake, inputs.Boost, CurrentGear, IsShifting));
         UpdateSteering(inputs.Steer, dt);
         StepChassis(inputs, dt);
     }
 
-    private bool PlayerChannelOpen => _canBeControlled && !_externallyControlled;
+    /// <summary>
+    /// The recording's next step sets the inputs and the gearbox; a gear change still waiting on its clutch is
+    /// dropped, since the recording says when each change ended.
+    /// </summary>
+    private void TakePlaybackStep(IReadOnlyList<DriveStep> steps)
+    {
+        if (PlaybackStep >= steps.Count)
+        {
+            _playbackInputs = DriverInputs.None;
+            IsShifting = false;
+            return;
+        }
+        var step = steps[PlaybackStep++];
+        _playbackInputs = new DriverInputs(step.Gas, step.Brake, step.Steer, step.Handbrake, step.Boost);
+        _shiftTicket++;
+        IsShifting = step.Shifting;
+        if (CurrentGear == step.Gear) return;
+        CurrentGear = step.Gear;
+        GearChanged?.Invoke(step.Gear);
+    }
+
+    private bool PlayerChannelOpen => _canBeControlled && !_externallyControlled && _playback is null;
 
     private bool ReadsKeyboard => PlayerChannelOpen && EngineRunning && VehicleSettings.Instance.InputType == InputType.Keyboard;
 
@@ -199,6 +249,7 @@ public sealed partial class VehicleController : Script
         get
         {
             if (!EngineRunning) return DriverInputs.None;
+            if (_playback is not null) return _playbackInputs;
             if (_externallyControlled) return _external;
             if (!_canBeControlled) return DriverInputs.None;
             return HasBoost ? _player : _player with { Boost = 1f };

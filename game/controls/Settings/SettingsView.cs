@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DrivingSchool.Common;
 using DrivingSchool.Common.Ui;
+using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
@@ -45,13 +46,10 @@ public static class SettingsView
         panel.graphics = Graphics(w, row++, panel);
         Colours(w, row, panel);
 
-        var close = UiFactory.Button(w, nameof(Settings_Panel.CloseClick), "X", ButtonStyle.Secondary, UiTheme.HeadingSize);
-        close.GameObject.Rect().Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(56f), new Vector2(-18f, -18f));
+        // The same round cross as every other panel's close button, with its Esc hint.
+        var close = MenuWidgets.CloseButton(window, nameof(Settings_Panel.CloseClick));
         close.OnClick.Bind(panel, nameof(Settings_Panel.CloseClick));
         ButtonShortcut.Add(close, GamepadButton.East, Key.Escape);
-        // The hint badge hangs off the button's lower right corner rather than covering the cross.
-        var hint = UiFactory.KeyHint(close.Transform, "Esc");
-        ((RectTransform)hint.Transform.Parent!).AnchoredPosition = new Vector2(14f, -12f);
         return panel;
     }
 
@@ -84,6 +82,7 @@ public static class SettingsView
             var button = OptionButton(options, nameof(Settings_Panel.GraphicsClick) + level.ToString(CultureInfo.InvariantCulture), QualitySettings.Names[level], level - 1, 3);
             button.OnClick.Bind(panel, nameof(Settings_Panel.GraphicsClick), level);
             buttons.Add(button);
+            panel.graphicsMarks.Add(Ring(options, button));
         }
         return buttons;
     }
@@ -99,8 +98,36 @@ public static class SettingsView
             var colour = ColourCode.Parse(code);
             button.Colors = new ColorBlock(colour, Lighter(colour), colour.WithAlpha(0.8f), colour.WithAlpha(0.4f));
             button.OnClick.Bind(panel, nameof(Settings_Panel.ChangeColor), code);
+            // The ring stays outside the swatch, so a tick on it says which one it is round at a glance.
+            var tick = UiFactory.Label(button.Transform, "Tick", "✓", UiTheme.HeadingSize, IsLight(colour) ? UiTheme.Night : UiTheme.Text, FontStyle.Bold);
+            tick.RectTransform.Stretch(2f, 2f, 2f, 2f);
+            tick.GameObject.SetActive(false);
+            panel.colourCodes.Add(code);
+            panel.colourMarks.Add(Ring(swatches, button));
+            panel.colourTicks.Add(tick.GameObject);
         }
     }
+
+    private const float RingWidth = 4f;
+
+    /// <summary>
+    /// A white frame round <paramref name="button"/>, drawn behind it and hidden: the mark of the chosen option,
+    /// which does not depend on whether the button can be pressed.
+    /// </summary>
+    private static GameObject Ring(RectTransform row, Button button)
+    {
+        var rect = button.GameObject.Rect();
+        var ring = UIObject.Create("Chosen" + button.Name, row.Transform, typeof(Image));
+        ring.Rect().Set(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.SizeDelta + new Vector2(2f * RingWidth),
+            rect.AnchoredPosition - new Vector2(RingWidth));
+        UiFactory.Round(ring.GetComponent<Image>()!, UiTheme.Text).RaycastTarget = false;
+        ring.Transform.SetSiblingIndex(button.Transform.GetSiblingIndex());
+        ring.SetActive(false);
+        return ring;
+    }
+
+    /// <summary>A swatch light enough that a white tick on it would not read.</summary>
+    private static bool IsLight(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B > 0.6f;
 
     /// <summary>The area right of a row's caption, which the row's buttons share.</summary>
     private static RectTransform OptionsRow(Transform window, int row, string caption)

@@ -32,13 +32,22 @@ public sealed class Settings_Panel : Script
     /// <summary>Quality levels 1, 2 and 3 of the engine; "Graphics" stores the level minus one. Needs three buttons.</summary>
     public List<Button> graphics = new();
 
+    /// <summary>The ring round each quality button, in the order of <see cref="graphics"/>: the one of the engine's level shows.</summary>
+    public List<GameObject> graphicsMarks = new();
+
+    /// <summary>The colour code of each swatch, in the order of <see cref="colourMarks"/> and <see cref="colourTicks"/>.</summary>
+    public List<string> colourCodes = new();
+
+    /// <summary>The ring round each swatch and the tick on it: those of the stored colour show.</summary>
+    public List<GameObject> colourMarks = new(), colourTicks = new();
+
     /// <summary>"SteeringSize": 0 scale 1.2, 1 scale 1.0, 2 scale 1.4.</summary>
     public List<Button> SteeringSizeButtons = new();
 
     /// <summary>
     /// When the panel's object starts, once per scene: the option lists follow the store. The click source is
     /// switched off meanwhile, so bringing the buttons in line never sounds like a press. The stored quality is
-    /// applied only in the menu; a level keeps whatever the run selected.
+    /// applied only in the menu; a level keeps whatever the run selected, and marks it.
     /// </summary>
     protected override void OnStart()
     {
@@ -50,6 +59,8 @@ public sealed class Settings_Panel : Script
         Music(Prefs.GetInt(PrefKeys.Music));
         SteeringSize(Prefs.GetInt(PrefKeys.SteeringSize));
         if (UI_Manager.Instance.Exists()) GraphicsQuality();
+        MarkQuality();
+        MarkColour(Prefs.GetString(PrefKeys.MaterialColour));
         if (music.Exists()) music.btnSound.Enabled = true;
     }
 
@@ -97,6 +108,7 @@ public sealed class Settings_Panel : Script
     public void GraphicsClick(int qualityLevel)
     {
         QualitySettings.SetLevel(qualityLevel);
+        MarkQuality();
         if (qualityLevel is < 1 or > 3) return;
         Prefs.SetInt(PrefKeys.Graphics, qualityLevel - 1);
         ChooseQuality(qualityLevel);
@@ -131,6 +143,7 @@ public sealed class Settings_Panel : Script
         }
         if (UI_Manager.Instance.Exists()) UI_Manager.Instance.PaintCar(colour);
         Prefs.SetString(PrefKeys.MaterialColour, HC);
+        MarkColour(HC);
     }
 
     /// <summary>The colour of a colour code (see <see cref="ColourCode"/>); throws <see cref="FormatException"/> for one that does not read.</summary>
@@ -152,6 +165,25 @@ public sealed class Settings_Panel : Script
         {
             var level = Game_Manager.Instance;
             return level.Exists() && level.controls_Panel.Exists() ? level.controls_Panel : null;
+        }
+    }
+
+    /// <summary>Rings the button of the engine's quality level (none for a level without one); which buttons can be pressed is left alone.</summary>
+    private void MarkQuality()
+    {
+        for (int i = 0; i < graphicsMarks.Count; i++)
+            if (graphicsMarks[i].Exists()) graphicsMarks[i].SetActive(i == QualitySettings.Level - 1);
+    }
+
+    /// <summary>Marks the swatch of the colour <paramref name="code"/> reads as, in any of its spellings; none for a code that is no swatch's.</summary>
+    private void MarkColour(string code)
+    {
+        bool reads = ColourCode.TryParse(code, out var chosen);
+        for (int i = 0; i < colourCodes.Count; i++)
+        {
+            bool mine = reads && ColourCode.TryParse(colourCodes[i], out var swatch) && swatch == chosen;
+            if (colourMarks.ElementAtOrDefault(i) is { } ring && ring.Exists()) ring.SetActive(mine);
+            if (colourTicks.ElementAtOrDefault(i) is { } tick && tick.Exists()) tick.SetActive(mine);
         }
     }
 

@@ -48,19 +48,8 @@ public sealed class Car : Script
         if (!hit.CompareTag(CourseTags.Obstacles)) return;
         hit.GetComponentInParent<Engine.Animation.Animation>()?.Stop();
 
-        var manager = Game_Manager.Instance!;
-        if (manager.gameOver) return;
-        manager.gameOver = true;
-        _crashed = true;
-        Freeze();
-        GetComponent<VehicleController>()!.KillEngine();
-        manager.controls_Panel.GameObject.SetActive(false);
-        // Only the struck object's own blink: one on a parent belongs to another part.
-        if (hit.GetComponent<ChangeMaterial>() is { } blink) blink.StartRoutine(nameof(ChangeMaterial.changeMat));
-        manager.crash_Panel.GameObject.SetActive(true);
-        MyExtension.Open(manager.crash_Panel, "Open");
-        Report("LevelFailed", "Failed");
-        manager.crash_Panel.GetComponent<CrashFraming>()?.Show(GetComponent<VehicleController>()!, hit, contact.Point);
+        if (Game_Manager.Instance!.gameOver) return;
+        Crash(hit, contact.Point);
     }
 
     /// <summary>
@@ -71,14 +60,51 @@ public sealed class Car : Script
     protected override void OnTriggerEntered(Collider other)
     {
         if (!other.GameObject.CompareTag(CourseTags.Win) || _crashed) return;
+        Finish();
+    }
+
+    /// <summary>
+    /// Ends the attempt as a recording says it ended, without the contact or the entry: a replay whose car did not
+    /// meet its ending, or one the player skipped. The crash is framed on the car alone.
+    /// </summary>
+    public void EndAsRecorded(AttemptEnding ending)
+    {
+        var manager = Game_Manager.Instance!;
+        if (manager.gameOver) return;
+        if (ending == AttemptEnding.Crash) Crash(null, Transform.Position);
+        else Finish();
+    }
+
+    /// <summary>Fails the attempt: the car stops dead, the struck obstacle blinks and the crash panel opens.</summary>
+    private void Crash(GameObject? hit, System.Numerics.Vector3 point)
+    {
+        var manager = Game_Manager.Instance!;
+        manager.gameOver = true;
+        _crashed = true;
+        Freeze();
+        GetComponent<VehicleController>()!.KillEngine();
+        manager.controls_Panel.GameObject.SetActive(false);
+        manager.replay?.Ended(AttemptEnding.Crash);
+        // Only the struck object's own blink: one on a parent belongs to another part.
+        if (hit?.GetComponent<ChangeMaterial>() is { } blink) blink.StartRoutine(nameof(ChangeMaterial.changeMat));
+        manager.crash_Panel.GameObject.SetActive(true);
+        MyExtension.Open(manager.crash_Panel, "Open");
+        Report("LevelFailed", "Failed");
+        manager.crash_Panel.GetComponent<CrashFraming>()?.Show(GetComponent<VehicleController>()!, hit ?? GameObject, point);
+    }
+
+    /// <summary>Completes the attempt: the car stops, the level-complete panel opens and writes the progress.</summary>
+    private void Finish()
+    {
         var manager = Game_Manager.Instance!;
         manager.gameOver = true;
         manager.controls_Panel.GameObject.SetActive(false);
+        manager.replay?.Ended(AttemptEnding.Finish);
         manager.level_Complete.GameObject.SetActive(true);
         MyExtension.Open(manager.level_Complete, "Open");
         Report("LevelCompleted", "Success");
         Freeze();
-        CountTowardsRateUs();
+        if (!manager.IsReplay) CountTowardsRateUs();
     }
 
     /// <summary>
@@ -146,13 +172,13 @@ public sealed class Car : Script
     }
 
     /// <summary>
-    /// The ad moment and the analytics event of an ending. The service exists from the start-up scene on; a level
-    /// started on its own (development, tests) has none and simply skips both.
+    /// The ad moment and the analytics event of an ending; a replay has neither, its attempt had them. The service
+    /// exists from the start-up scene on; a level started on its own (development, tests) has none and skips both.
     /// </summary>
     private static void Report(string eventName, string label)
     {
         var ads = AdService.Instance;
-        if (!ads.Exists()) return;
+        if (!ads.Exists() || Game_Manager.Instance!.IsReplay) return;
         ads.Show_I();
         ads.LogEvent(eventName, "Level_" + Progress.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), label, 0);
     }

@@ -18,6 +18,9 @@ public sealed class Crash_Panel : Script
     /// <summary>The button that plays the next level when it is open already.</summary>
     public GameObject skipLevel = null!;
 
+    /// <summary>The button that plays the attempt again; shown when a whole attempt was recorded.</summary>
+    public GameObject? replayButton;
+
     /// <summary>The failed level n, read from "CurrentLevel" (brought into range) when the panel starts.</summary>
     public int currentLevel;
 
@@ -26,6 +29,8 @@ public sealed class Crash_Panel : Script
         currentLevel = Levels.Nearest(Progress.CurrentLevel);
         if (Progress.IsLevelUnlocked(currentLevel + 1)) skipVideoLevel.SetActive(false);
         else skipLevel.SetActive(false);
+        var replay = Game_Manager.Instance?.replay;
+        if (replayButton.Exists()) replayButton.SetActive(replay.Exists() && replay.CanReplay);
     }
 
     public void HomeClick()
@@ -39,6 +44,8 @@ public sealed class Crash_Panel : Script
         Time.TimeScale = 1f;
         Scenes.LoadAsync(SceneNames.Loading);
     }
+
+    public void ReplayClick() => Game_Manager.Instance?.replay?.Play();
 
     /// <summary>Plays the next level; after level 299 plays 299 again.</summary>
     public void NextLevelClick()

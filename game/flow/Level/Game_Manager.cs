@@ -37,6 +37,9 @@ public sealed class Game_Manager : Script, ISceneManager
     /// <summary>How this level plays its course: the car gets the variant's grip and, when its look has them, headlamps.</summary>
     public CourseVariant variant = CourseVariant.Day;
 
+    /// <summary>Records the attempt, or plays a recorded one back; a level built without one neither records nor replays.</summary>
+    public InstantReplay? replay;
+
     /// <summary>True once the attempt has ended, by a crash or at the finish; set by <see cref="Car"/>.</summary>
     public bool gameOver;
 
@@ -47,6 +50,9 @@ public sealed class Game_Manager : Script, ISceneManager
 
     /// <summary>The manager of the loaded level scene; ask <c>Instance.Exists()</c>: outside a level scene it is gone.</summary>
     public static Game_Manager? Instance { get => Slot.Value; private set => Slot.Value = value; }
+
+    /// <summary>This scene plays an earlier attempt back: nothing of its result is written or reported.</summary>
+    public bool IsReplay => replay.Exists() && replay.IsReplay;
 
     public SceneRole Role => SceneRole.Level;
 
@@ -72,8 +78,11 @@ public sealed class Game_Manager : Script, ISceneManager
         var spawn = GameObject.FindWithTag(CourseTags.SpawnPosition);
         if (spawn is null) Log.Error($"No object tagged \"{CourseTags.SpawnPosition}\" in '{GameObject.Scene.Name}': the level has no car.");
         else SpawnCar(spawn.Transform);
+        if (replay.Exists() && Car.instance.Exists()) replay.Begin(Car.instance.GetComponent<VehicleController>()!);
+        // A replay drives itself: the controls would only cover the road.
+        if (IsReplay) controls_Panel.GameObject.SetActive(false);
 
-        if (AdService.Instance.Exists()) AdService.Instance.LogScreen(ScreenName);
+        if (AdService.Instance.Exists() && !IsReplay) AdService.Instance.LogScreen(ScreenName);
         PaintCar();
     }
 

@@ -22,9 +22,12 @@ public static class LevelPanelsView
         var next = Button(window, nameof(Level_Complete.NextClick), "Next Level", ButtonStyle.Primary, 0f, -36f, WideButton);
         next.OnClick.Bind(panel, nameof(Level_Complete.NextClick));
         Shortcut(next, "Enter", GamepadButton.South, Key.Enter);
-        Button(window, nameof(Level_Complete.RestartClick), "Restart", ButtonStyle.Secondary, -HalfOffset, -130f, HalfButton)
+        Button(window, nameof(Level_Complete.RestartClick), "Restart", ButtonStyle.Secondary, -ThirdOffset, -130f, ThirdButton)
             .OnClick.Bind(panel, nameof(Level_Complete.RestartClick));
-        Button(window, nameof(Level_Complete.HomeClick), "Home", ButtonStyle.Secondary, HalfOffset, -130f, HalfButton)
+        var replay = Button(window, nameof(Level_Complete.ReplayClick), "Replay", ButtonStyle.Secondary, 0f, -130f, ThirdButton);
+        replay.OnClick.Bind(panel, nameof(Level_Complete.ReplayClick));
+        panel.replayButton = replay.GameObject;
+        Button(window, nameof(Level_Complete.HomeClick), "Home", ButtonStyle.Secondary, ThirdOffset, -130f, ThirdButton)
             .OnClick.Bind(panel, nameof(Level_Complete.HomeClick));
         panel.GameObject.SetActive(false);
         return panel;
@@ -33,7 +36,7 @@ public static class LevelPanelsView
     private const float CrashDimmerAlpha = 0.25f;
 
     /// <summary>
-    /// The crash panel; its <see cref="Crash_Panel.skipLevel"/> and <see cref="Crash_Panel.skipVideoLevel"/> buttons
+    /// The crash panel; its <see cref="Crash_Panel.replayButton"/> sits between the way on and Home; its <see cref="Crash_Panel.skipLevel"/> and <see cref="Crash_Panel.skipVideoLevel"/> buttons
     /// share one place, since it hides one of them when it starts.
     /// </summary>
     public static Crash_Panel Crash(Transform canvas)
@@ -49,14 +52,18 @@ public static class LevelPanelsView
         restart.OnClick.Bind(panel, nameof(Crash_Panel.RestartClick));
         Shortcut(restart, "Enter", GamepadButton.South, Key.Enter);
 
-        var skip = Button(window, nameof(Crash_Panel.NextLevelClick), "Next Level", ButtonStyle.Success, -HalfOffset, -130f, HalfButton);
+        var skip = Button(window, nameof(Crash_Panel.NextLevelClick), "Next Level", ButtonStyle.Success, -ThirdOffset, -130f, ThirdButton);
         skip.OnClick.Bind(panel, nameof(Crash_Panel.NextLevelClick));
-        var video = Button(window, nameof(Crash_Panel.WatchVideoToUnlockNextLevel), "Skip by Video", ButtonStyle.Video, -HalfOffset, -130f, HalfButton);
+        var video = Button(window, nameof(Crash_Panel.WatchVideoToUnlockNextLevel), "Skip by Video", ButtonStyle.Video, -ThirdOffset, -130f, ThirdButton);
         video.OnClick.Bind(panel, nameof(Crash_Panel.WatchVideoToUnlockNextLevel));
         panel.skipLevel = skip.GameObject;
         panel.skipVideoLevel = video.GameObject;
 
-        Button(window, nameof(Crash_Panel.HomeClick), "Home", ButtonStyle.Secondary, HalfOffset, -130f, HalfButton)
+        var replay = Button(window, nameof(Crash_Panel.ReplayClick), "Replay", ButtonStyle.Secondary, 0f, -130f, ThirdButton);
+        replay.OnClick.Bind(panel, nameof(Crash_Panel.ReplayClick));
+        panel.replayButton = replay.GameObject;
+
+        Button(window, nameof(Crash_Panel.HomeClick), "Home", ButtonStyle.Secondary, ThirdOffset, -130f, ThirdButton)
             .OnClick.Bind(panel, nameof(Crash_Panel.HomeClick));
         panel.GameObject.SetActive(false);
         return panel;

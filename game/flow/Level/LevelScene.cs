@@ -97,6 +97,9 @@ public static class LevelScene
         var canvas = UiFactory.Canvas("Canvas").Transform;
         var controlsPanel = controls(canvas);
         ObjectiveView.Create(controlsPanel, course, variant);
+        var managerObject = new GameObject(nameof(Game_Manager));
+        var replay = managerObject.AddComponent<InstantReplay>();
+        replay.view = ReplayView.Create(canvas, replay);
         var pause = LevelPanelsView.Pause(canvas);
         var settingsPanel = settings(canvas);
         var crash = LevelPanelsView.Crash(canvas);
@@ -105,8 +108,9 @@ public static class LevelScene
         var tryAgain = PanelViews.TryAgain(canvas);
         var noInternet = PanelViews.NoInternet(canvas);
 
-        var manager = new GameObject(nameof(Game_Manager)).AddComponent<Game_Manager>();
+        var manager = managerObject.AddComponent<Game_Manager>();
         manager.variant = variant;
+        manager.replay = replay;
         manager.controls_Panel = controlsPanel;
         manager.pause_Panel = pause;
         manager.settings_Panel = settingsPanel;

@@ -20,24 +20,31 @@ public sealed class Level_Complete : Script
     /// <summary>The level's attempt clock; without one the panel shows no time.</summary>
     public AttemptClock? clock;
 
+    /// <summary>The button that plays the attempt again; shown when a whole attempt was recorded.</summary>
+    public GameObject? replayButton;
+
     /// <summary>
     /// Opens level n + 1, and after the last level of regions 1..5 the next region; level 299 writes nothing. Then
-    /// keeps the attempt's time if it is the level's best and shows it with the stars.
+    /// keeps the attempt's time if it is the level's best and shows it with the stars. The end of a replay shows
+    /// the same and writes nothing: its attempt did.
     /// </summary>
     protected override void OnStart()
     {
         currentLevel = Levels.Nearest(Progress.CurrentLevel);
-        Progress.ApplyCompletion(currentLevel);
-        ShowTime();
+        var replay = Game_Manager.Instance?.replay;
+        bool replaying = replay.Exists() && replay.IsReplay;
+        if (!replaying) Progress.ApplyCompletion(currentLevel);
+        if (replayButton.Exists()) replayButton.SetActive(replay.Exists() && replay.CanReplay);
+        // A skipped replay ends early: its panel shows the time of the attempt it plays.
+        ShowTime(replaying ? replay!.Recording.Seconds : clock.Exists() ? clock.Seconds : 0f, record: !replaying);
     }
 
-    private void ShowTime()
+    private void ShowTime(float seconds, bool record)
     {
-        if (!clock.Exists() || result is null || clock.Seconds <= 0f || !Levels.IsValid(currentLevel)) return;
-        float seconds = clock.Seconds;
-        float best = BestTimes.Record(currentLevel, seconds);
+        if (!clock.Exists() || result is null || seconds <= 0f || !Levels.IsValid(currentLevel)) return;
         int stars = BestTimes.Stars(seconds, clock.plannedSeconds);
-        BestTimes.RecordStars(currentLevel, stars);
+        float best = record ? BestTimes.Record(currentLevel, seconds) : MathF.Min(BestTimes.Read(currentLevel) ?? seconds, seconds);
+        if (record) BestTimes.RecordStars(currentLevel, stars);
         result.Value = string.Format(CultureInfo.InvariantCulture, "{0}   Time {1:0.0} s · Best {2:0.0} s", BestTimes.StarText(stars), seconds, best);
     }
 
@@ -51,4 +58,6 @@ public sealed class Level_Complete : Script
     public void HomeClick() => LevelExit.Home();
 
     public void RestartClick() => Scenes.LoadAsync(SceneNames.Loading);
+
+    public void ReplayClick() => Game_Manager.Instance?.replay?.Play();
 }

@@ -24,6 +24,12 @@ internal static class PanelLayout
     /// <summary>Horizontal centre of the left and right one of two half buttons.</summary>
     public const float HalfOffset = 126f;
 
+    /// <summary>One of three buttons side by side under the main action, as wide together as it.</summary>
+    public static readonly Vector2 ThirdButton = new(156f, UiTheme.ButtonHeight);
+
+    /// <summary>Horizontal centre of the left and right one of three buttons; the middle one sits at 0.</summary>
+    public const float ThirdOffset = 168f;
+
     public static T Place<T>(T widget, float x, float y, Vector2 size) where T : Component
     {
         widget.GameObject.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), size, new Vector2(x, y));

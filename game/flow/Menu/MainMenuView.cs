@@ -24,6 +24,9 @@ internal static class MainMenuView
     public static readonly Vector2 WindowSize = new(600f, 500f);
     public static readonly Vector2 TitleSize = new(600f, 132f);
     public static readonly Vector2 IconBarSize = new(520f, 98f);
+
+    /// <summary>Least space between two icon buttons, and between two of their captions, in canvas units.</summary>
+    private const float IconGap = 8f, CaptionGap = 12f;
     public static readonly Vector2 MoreGamesSize = new(168f, 142f);
 
     private const float CardWidth = 176f;
@@ -158,15 +161,27 @@ internal static class MainMenuView
             (nameof(Splash_Panel.SocialShareClick), MenuArt.Follow, "FOLLOW US", UiTheme.Secondary),
             (nameof(Splash_Panel.QuitClick), MenuArt.Quit, "QUIT", UiTheme.Danger),
         ];
-        float cell = IconBarSize.X / buttons.Length;
+        var cells = new (RectTransform Button, Text Caption, float Width)[buttons.Length];
         for (int k = 0; k < buttons.Length; k++)
         {
             var (handler, icon, caption, fill) = buttons[k];
             var button = MenuWidgets.IconButton(bar, handler, icon, caption, fill);
-            var rect = button.GameObject.Rect();
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
-            rect.AnchoredPosition = new Vector2(cell * (k + 0.5f), 0f);
             button.OnClick.Bind(panel, handler);
+            var rect = button.GameObject.Rect();
+            var text = rect.Find("Caption")!.GameObject.GetComponent<Text>()!;
+            cells[k] = (rect, text, MathF.Max(rect.SizeDelta.X + IconGap, text.PreferredSize.X + CaptionGap));
+        }
+        // Each cell as wide as its caption needs, the spare width shared out evenly: equal cells would squeeze
+        // the long captions into a smaller type than their neighbours.
+        float spare = MathF.Max(0f, IconBarSize.X - cells.Sum(c => c.Width)) / cells.Length;
+        float left = 0f;
+        foreach (var (rect, caption, width) in cells)
+        {
+            float cell = width + spare;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 1f);
+            rect.AnchoredPosition = new Vector2(left + cell / 2f, 0f);
+            caption.RectTransform.SizeDelta = new Vector2(cell, caption.RectTransform.SizeDelta.Y);
+            left += cell;
         }
         bar.Find(nameof(Splash_Panel.RateUsClick) + "/Icon")!.GameObject.GetComponent<Image>()!.Color = UiTheme.Accent;
         return bar;

@@ -14,7 +14,7 @@ namespace Game.Tests.Level;
 /// <summary>
 /// A game with one level scene, "Level_0", built by the level scene builder around a small course, with stand-ins
 /// for the loader scenes (so a test sees which one a button asked for) and, on request, the music service from a
-/// boot scene. The driving controls and the settings panel are bare, disabled components: their own start steps
+/// boot scene, and the ad service. The driving controls and the settings panel are bare, disabled components: their own start steps
 /// need the full controls, and the level only ever hides the controls' object. The game boots into an empty scene;
 /// store what the level should read, then <see cref="StartLevel"/>. With <c>playStoredLevel</c> the scene lays the
 /// course out as the stored level's variant plays it, as the game's own level scenes do; else as laid out, by day.
@@ -25,7 +25,7 @@ internal sealed class LevelFixture : IDisposable
     public const string Level = "Level_0";
     public const string LoadingStandIn = "LoadingStandIn";
 
-    public LevelFixture(Course course, bool withMusic = false, Action? extras = null, bool offline = false, ScreenProfile? screen = null, bool playStoredLevel = false)
+    public LevelFixture(Course course, bool withMusic = false, Action? extras = null, bool offline = false, ScreenProfile? screen = null, bool playStoredLevel = false, bool withAds = false)
     {
         var resources = new ResourceCatalog();
         VehicleResources.Register(resources);
@@ -33,6 +33,7 @@ internal sealed class LevelFixture : IDisposable
             .Add(Boot, _ =>
             {
                 if (withMusic) BGSoundObject.Create();
+                if (withAds) DrivingSchool.Services.AdServiceObject.Create();
             })
             .Add(Level, _ =>
             {

@@ -86,8 +86,8 @@ public sealed class LevelSceneTests
 
     // Every button's object carries the name of the handler it is bound to; automation and tests find them so.
     [Theory]
-    [InlineData(nameof(Level_Complete), "HomeClick NextClick RestartClick")]
-    [InlineData(nameof(Crash_Panel), "HomeClick NextLevelClick RestartClick WatchVideoToUnlockNextLevel")]
+    [InlineData(nameof(Level_Complete), "HomeClick NextClick ReplayClick RestartClick")]
+    [InlineData(nameof(Crash_Panel), "HomeClick NextLevelClick ReplayClick RestartClick WatchVideoToUnlockNextLevel")]
     [InlineData(nameof(Pause_Panel), "HomeClick RestartClick ResumeClick")]
     [InlineData(nameof(TryAgain_Panel), "CloseClick")]
     [InlineData(nameof(NoInternet_Panel), "CloseClick")]
