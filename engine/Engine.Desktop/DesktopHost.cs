@@ -23,6 +23,7 @@ public sealed class DesktopHost : GameHost
     private RaylibRenderer? _renderer;
     private bool _windowOpen;
     private float? _viewDpi;
+    private Engine.Core.Scene? _shownScene;
 
     public DesktopHost(HostOptions options, DesktopWindowOptions? window = null) : base(options) =>
         _window = window ?? new DesktopWindowOptions();
@@ -80,6 +81,21 @@ public sealed class DesktopHost : GameHost
         Raylib.EndDrawing();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         ReportScreenSize();
+        NoteFirstFrameOfScene();
+    }
+
+    /// <summary>
+    /// Logs when each scene's first frame reached the screen, in seconds since the process started: how long the
+    /// player waited for the start-up screen, the menu or a level, with the runtime's own start-up included.
+    /// </summary>
+    private void NoteFirstFrameOfScene()
+    {
+        var scene = Context.Scenes.Active;
+        if (scene == _shownScene) return;
+        _shownScene = scene;
+        using var process = Process.GetCurrentProcess();
+        double seconds = (DateTime.Now - process.StartTime).TotalSeconds;
+        Context.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame of scene {scene.Name} shown {seconds:0.000} s after the process started."));
     }
 
     /// <summary>
