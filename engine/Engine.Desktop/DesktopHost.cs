@@ -56,9 +56,11 @@ public sealed class DesktopHost : GameHost
         // A simulated device (a density other than the desktop's) keeps its density, so a window showing a phone
         // still classifies as a phone; the desktop's own window reports the display's scaled density.
         if (size.Dpi != ScreenProfile.DesktopDefault.Dpi) _viewDpi ??= size.Dpi;
-        Raylib.InitWindow(size.Width, size.Height, _window.Title);
-        if (!Raylib.IsWindowReady())
-            throw new NoDisplayException("The window did not open; check that the display accepts OpenGL 3.3 windows.");
+        WindowOpening.Open(() =>
+        {
+            Raylib.InitWindow(size.Width, size.Height, _window.Title);
+            return Raylib.IsWindowReady();
+        }, Thread.Sleep, Context.Log);
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_window.TargetFps);
