@@ -1,3 +1,4 @@
+using DrivingSchool.Common;
 using DrivingSchool.Controls;
 using DrivingSchool.Services;
 using Engine.Core;
@@ -34,6 +35,7 @@ public static class GameSceneCatalog
                 // The persistent services exist from the first scene on: the level scenes use them without checking.
                 BGSoundObject.Create();
                 AdServiceObject.Create();
+                FrameTimeToggle.Create();
                 LoadingScreen.Build<Loading_start>();
             })
             .Add(SceneNames.Loading, _ => LoadingScreen.Build<Loading>())
