@@ -16,10 +16,7 @@ public static class GameSceneCatalog
     public static string LayoutNameOf(string sceneName)
     {
         ArgumentNullException.ThrowIfNull(sceneName);
-        bool level = sceneName.StartsWith(Levels.ScenePrefix, StringComparison.Ordinal)
-            && int.TryParse(sceneName.AsSpan(Levels.ScenePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)
-            && number < Levels.SceneCount;
-        return level ? LevelScene.LayoutName : sceneName;
+        return Levels.SceneNumberOf(sceneName) is null ? sceneName : LevelScene.LayoutName;
     }
 
     /// <summary>
