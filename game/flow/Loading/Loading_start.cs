@@ -5,5 +5,12 @@ public sealed class Loading_start : SceneLoader
 {
     protected override bool ResetsTimeScale => false;
 
+    /// <summary>Also compiles the game's code ahead while the start-up screen waits, for the menu and the first level.</summary>
+    protected override void OnStart()
+    {
+        _ = Engine.Hosting.CodeWarmUp.Start();
+        base.OnStart();
+    }
+
     protected override string TargetScene() => SceneNames.Splash;
 }
