@@ -13,7 +13,8 @@ namespace Engine.Bench;
 /// start to the first start-up frame, to the first menu frame, and from the level loader's first frame to the
 /// level's (the designed waits are 3 s each). Runs repeat, and with --before another build of the game runs
 /// interleaved with this one, so both meet the same load of the machine.
-/// Usage: startup [--repeats 5] [--game PATH/DrivingSchool.dll] [--before PATH/DrivingSchool.dll]. Needs a display.
+/// Usage: startup [--repeats 5] [--game PATH] [--before PATH]. A PATH is a DrivingSchool.dll (run with dotnet) or a
+/// published executable (a release build, precompiled). Needs a display.
 /// </summary>
 internal static partial class StartupBench
 {
@@ -77,8 +78,10 @@ internal static partial class StartupBench
         Directory.CreateDirectory(data.Path);
         string script = Path.Combine(data.Path, "startup.txt");
         File.WriteAllText(script, Scenario.ReplaceLineEndings("\n"));
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = data.Path };
-        foreach (var a in new[] { game, "--offline", "--data-dir", Path.Combine(data.Path, "data"), "--script", script }) start.ArgumentList.Add(a);
+        bool assembly = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : game) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = data.Path };
+        if (assembly) start.ArgumentList.Add(game);
+        foreach (var a in new[] { "--offline", "--data-dir", Path.Combine(data.Path, "data"), "--script", script }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();

@@ -5,8 +5,9 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Compiles the methods of the game's own assemblies on worker threads, so the first run of a scene builder or
-/// handler finds them compiled instead of waiting for the just-in-time compiler. The framework's assemblies are
-/// left out (they are precompiled). Started while a designed wait runs (the start-up screen), it turns that wait
+/// handler finds them compiled instead of waiting for the just-in-time compiler. The framework's assemblies and
+/// any assembly published precompiled (ReadyToRun, as the release builds are) are left out: their code is there
+/// already, and walking them would only cost memory. Started while a designed wait runs (the start-up screen), it turns that wait
 /// into the time the menu and the first level would otherwise spend compiling. Only the first start in a process
 /// does anything; later ones hand back its task.
 /// </summary>
@@ -75,7 +76,7 @@ public static class CodeWarmUp
         while (pending.TryDequeue(out var assembly))
         {
             if (!seen.Add(assembly.GetName().Name ?? "") || IsFramework(assembly.GetName())) continue;
-            found.Add(assembly);
+            if (!IsPrecompiled(assembly)) found.Add(assembly);
             foreach (var reference in assembly.GetReferencedAssemblies())
             {
                 if (seen.Contains(reference.Name ?? "") || IsFramework(reference)) continue;
@@ -90,6 +91,22 @@ public static class CodeWarmUp
             }
         }
         return found;
+    }
+
+    /// <summary>Whether the file carries native code for the runtime (a ReadyToRun image); unknown counts as not.</summary>
+    internal static bool IsPrecompiled(Assembly assembly)
+    {
+        if (string.IsNullOrEmpty(assembly.Location)) return false;
+        try
+        {
+            using var stream = File.OpenRead(assembly.Location);
+            using var image = new System.Reflection.PortableExecutable.PEReader(stream);
+            return image.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or BadImageFormatException)
+        {
+            return false;
+        }
     }
 
     private static bool IsFramework(AssemblyName name) =>

@@ -15,4 +15,12 @@ public sealed class CodeWarmUpTests
         Assert.Same(run, CodeWarmUp.Start());
         Assert.Same(run, CodeWarmUp.Start(typeof(object).Assembly));
     }
+
+    // The framework ships as ReadyToRun images; the engine as built for the tests does not.
+    [Fact]
+    public void A_precompiled_assembly_is_told_from_one_the_compiler_still_has_to_compile()
+    {
+        Assert.True(CodeWarmUp.IsPrecompiled(typeof(object).Assembly));
+        Assert.False(CodeWarmUp.IsPrecompiled(typeof(GameHost).Assembly));
+    }
 }
