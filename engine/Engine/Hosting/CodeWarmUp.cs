@@ -39,7 +39,8 @@ public static class CodeWarmUp
                 {
                     Drain(types);
                     if (Interlocked.Decrement(ref running) == 0) done.SetResult();
-                }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
+                })
+                { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
             return _run = done.Task;
         }
     }
