@@ -35,12 +35,17 @@ public static class CodeWarmUp
             var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             int running = workers;
             for (int i = 0; i < workers; i++)
-                new Thread(() =>
+            {
+                var worker = new Thread(() =>
                 {
                     Drain(types);
                     if (Interlocked.Decrement(ref running) == 0) done.SetResult();
-                })
-                { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
+                });
+                worker.IsBackground = true;
+                worker.Priority = ThreadPriority.BelowNormal;
+                worker.Name = "Code warm-up";
+                worker.Start();
+            }
             return _run = done.Task;
         }
     }
