@@ -59,6 +59,8 @@ internal static class Launcher
             }
         }
 
+        // The music is synthesised while the window opens, so the start-up screen shows without waiting for it.
+        Content.Music.MusicLibrary.BuildInBackground();
         var options = new HostOptions
         {
             Scenes = scenes,

@@ -23,6 +23,7 @@ public sealed class DesktopHost : GameHost
     private RaylibRenderer? _renderer;
     private bool _windowOpen;
     private float? _viewDpi;
+    private Engine.Core.Scene? _shownScene;
 
     public DesktopHost(HostOptions options, DesktopWindowOptions? window = null) : base(options) =>
         _window = window ?? new DesktopWindowOptions();
@@ -55,9 +56,13 @@ public sealed class DesktopHost : GameHost
         // A simulated device (a density other than the desktop's) keeps its density, so a window showing a phone
         // still classifies as a phone; the desktop's own window reports the display's scaled density.
         if (size.Dpi != ScreenProfile.DesktopDefault.Dpi) _viewDpi ??= size.Dpi;
-        Raylib.InitWindow(size.Width, size.Height, _window.Title);
-        if (!Raylib.IsWindowReady())
-            throw new NoDisplayException("The window did not open; check that the display accepts OpenGL 3.3 windows.");
+#pragma warning disable RS0030 // before the first frame: nothing runs yet that a pause between tries could hold up
+        WindowOpening.Open(() =>
+        {
+            Raylib.InitWindow(size.Width, size.Height, _window.Title);
+            return Raylib.IsWindowReady();
+        }, Thread.Sleep, Context.Log);
+#pragma warning restore RS0030
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_window.TargetFps);
@@ -80,6 +85,23 @@ public sealed class DesktopHost : GameHost
         Raylib.EndDrawing();
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         ReportScreenSize();
+        NoteFirstFrameOfScene();
+    }
+
+    /// <summary>
+    /// Logs when each scene's first frame reached the screen, in seconds since the process started: how long the
+    /// player waited for the start-up screen, the menu or a level, with the runtime's own start-up included.
+    /// </summary>
+    private void NoteFirstFrameOfScene()
+    {
+        var scene = Context.Scenes.Active;
+        if (scene == _shownScene) return;
+        _shownScene = scene;
+        using var process = Process.GetCurrentProcess();
+#pragma warning disable RS0030 // the process's start time is wall time, in local time
+        double seconds = (DateTime.Now - process.StartTime).TotalSeconds;
+#pragma warning restore RS0030
+        Context.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame of scene {scene.Name} shown {seconds:0.000} s after the process started."));
     }
 
     /// <summary>

@@ -8,7 +8,8 @@ namespace DrivingSchool.Common;
 
 /// <summary>
 /// A frame-time overlay: the smoothed frame time and frame rate as one white line across the top of the screen,
-/// measured in unscaled time so it keeps going while the game is paused. Game thread.
+/// on a dark band so it reads over the white top banner too, measured in unscaled time so it keeps going while the
+/// game is paused. Game thread.
 /// </summary>
 public sealed class FPSDisplay : Script
 {
@@ -20,6 +21,11 @@ public sealed class FPSDisplay : Script
 
     /// <summary>1 / <see cref="deltaTime"/>: very high on the first frames, then the frame rate.</summary>
     public float fps { get; private set; }
+
+    /// <summary>Opacity of the band behind the line.</summary>
+    public const float BandOpacity = 0.75f;
+
+    private static readonly Texture2D Blank = new(1, 1, [255, 255, 255, 255], "FrameTimeBand");
 
     private readonly GuiStyle _style = new() { Alignment = Alignment.MiddleCenter, TextColor = Color.White };
 
@@ -35,7 +41,23 @@ public sealed class FPSDisplay : Script
     {
         _style.FontSize = FontSizeFor(Screen.Height);
         fps = 1f / deltaTime;
-        Gui.Label(LabelRect(Screen.Width, Screen.Height), Line(deltaTime, fps), _style);
+        var line = Line(deltaTime, fps);
+        var label = LabelRect(Screen.Width, Screen.Height);
+        var tint = Gui.Color;
+        Gui.Color = new Color(0f, 0f, 0f, BandOpacity);
+        Gui.DrawTexture(BandRect(label, _style.FontSize, line.Length), Blank);
+        Gui.Color = tint;
+        Gui.Label(label, line, _style);
+    }
+
+    /// <summary>
+    /// Behind the line, centred on the label: about as wide as <paramref name="characters"/> characters of the font
+    /// (0.6 of its size each, the digits' width) and a line of it tall, with a little margin.
+    /// </summary>
+    internal static Rect BandRect(Rect label, float fontSize, int characters)
+    {
+        float width = fontSize * (0.6f * characters + 1f), height = fontSize * 1.3f;
+        return new Rect(label.X + (label.Width - width) / 2f, label.Y + (label.Height - height) / 2f, width, height);
     }
 
     /// <summary>Window pixels: the full width, from y = 20, (h × 3) / 100 tall in integer division.</summary>

@@ -1,3 +1,4 @@
+using DrivingSchool.Common;
 using DrivingSchool.Controls;
 using DrivingSchool.Services;
 using Engine.Core;
@@ -15,10 +16,7 @@ public static class GameSceneCatalog
     public static string LayoutNameOf(string sceneName)
     {
         ArgumentNullException.ThrowIfNull(sceneName);
-        bool level = sceneName.StartsWith(Levels.ScenePrefix, StringComparison.Ordinal)
-            && int.TryParse(sceneName.AsSpan(Levels.ScenePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)
-            && number < Levels.SceneCount;
-        return level ? LevelScene.LayoutName : sceneName;
+        return Levels.SceneNumberOf(sceneName) is null ? sceneName : LevelScene.LayoutName;
     }
 
     /// <summary>
@@ -34,6 +32,7 @@ public static class GameSceneCatalog
                 // The persistent services exist from the first scene on: the level scenes use them without checking.
                 BGSoundObject.Create();
                 AdServiceObject.Create();
+                FrameTimeToggle.Create();
                 LoadingScreen.Build<Loading_start>();
             })
             .Add(SceneNames.Loading, _ => LoadingScreen.Build<Loading>())

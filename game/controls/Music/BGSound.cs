@@ -1,4 +1,5 @@
 using DrivingSchool.Common;
+using DrivingSchool.Content.Music;
 using Engine.Audio;
 using Engine.Core;
 
@@ -8,7 +9,9 @@ namespace DrivingSchool.Controls;
 /// The persistent music service: the menu music, the gameplay music and the button click, one audio source each
 /// on the child objects <c>splashMusic</c>, <c>gamePlayMusic</c> and <c>btnSound</c>. It only starts and stops its
 /// sources; the scene managers and the settings panel decide when (see <see cref="BGSoundRules"/>). The first
-/// service created stays for the whole run; a copy in a scene loaded later removes itself. Game thread only.
+/// service created stays for the whole run; a copy in a scene loaded later removes itself. The sources get their
+/// clips from <see cref="MusicLibrary"/> on the first frame after the synthesis is done, or when one of them is
+/// first played, whichever comes first: only a play that early waits for the synthesis. Game thread only.
 /// </summary>
 public sealed class BGSound : Script
 {
@@ -37,10 +40,29 @@ public sealed class BGSound : Script
     /// </summary>
     protected override void OnCreate() => PersistentService.Claim(this, Services);
 
+    /// <summary>Whether the sources hold their clips yet.</summary>
+    public bool HasClips { get; private set; }
+
+    /// <summary>Each frame until the clips are there: takes them once the synthesis is done, without waiting for it.</summary>
+    protected override void OnUpdate()
+    {
+        if (!HasClips && MusicLibrary.IsBuilt) TakeClips();
+    }
+
+    /// <summary>Gives the sources their clips, waiting for the synthesis if it is still running.</summary>
+    internal void TakeClips()
+    {
+        if (HasClips) return;
+        splashMusic.Clip = MusicLibrary.MenuTheme;
+        gamePlayMusic.Clip = MusicLibrary.DrivingTheme;
+        btnSound.Clip = MusicLibrary.Click;
+        HasClips = true;
+    }
+
     /// <summary>Starts the menu music unless it is playing already; logs "1" on every call.</summary>
     public void SplashMusicPlay()
     {
-        if (!splashMusic.IsPlaying) splashMusic.Play();
+        if (!splashMusic.IsPlaying) Play(splashMusic);
         Log.Info("1");
     }
 
@@ -49,9 +71,18 @@ public sealed class BGSound : Script
     /// <summary>Starts the gameplay music unless it is playing already; logs "2" on every call.</summary>
     public void GamePlayMusicPlay()
     {
-        if (!gamePlayMusic.IsPlaying) gamePlayMusic.Play();
+        if (!gamePlayMusic.IsPlaying) Play(gamePlayMusic);
         Log.Info("2");
     }
 
     public void GamePlayMusicStop() => gamePlayMusic.Stop();
+
+    /// <summary>Plays the click from its start, also over a click still sounding.</summary>
+    public void ClickPlay() => Play(btnSound);
+
+    private void Play(AudioSource source)
+    {
+        TakeClips();
+        source.Play();
+    }
 }

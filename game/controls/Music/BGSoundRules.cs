@@ -18,7 +18,7 @@ public static class BGSoundRules
     public static void ClickSound()
     {
         var service = BGSound.Instance;
-        if (service.Exists() && BGSoundSwitches.SoundOn) service.btnSound.Play();
+        if (service.Exists() && BGSoundSwitches.SoundOn) service.ClickPlay();
     }
 
     /// <summary>The menu scene's manager starts: with music on, the menu music plays and the gameplay music stops.</summary>

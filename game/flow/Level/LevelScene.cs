@@ -32,7 +32,7 @@ public static class LevelScene
         for (int m = 0; m < Levels.SceneCount; m++)
         {
             int sceneNumber = m;
-            catalog.Add(Levels.ScenePrefix + sceneNumber, _ => BuildOrExplain(sceneNumber, CourseLibrary.Load));
+            catalog.Add(Levels.ScenePrefix + sceneNumber, _ => BuildOrExplain(sceneNumber, PreparedCourses.Take));
         }
         return catalog;
     }

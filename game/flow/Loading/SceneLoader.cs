@@ -28,10 +28,14 @@ public abstract class SceneLoader : Script
     /// <summary>The scene to load, asked for when the delay has passed.</summary>
     protected abstract string TargetScene();
 
-    /// <summary>When the loader's object starts, after every object of its scene was created.</summary>
+    /// <summary>
+    /// When the loader's object starts, after every object of its scene was created: the target's preparation
+    /// starts on worker threads (the target is asked again when the delay has passed, and that one loads).
+    /// </summary>
     protected override void OnStart()
     {
         if (ResetsTimeScale) Time.TimeScale = 1f;
+        ScenePreparation.Start(TargetScene());
         StartRoutine(LoadingTextAnim());
         StartRoutine(LoadAfterDelay());
     }

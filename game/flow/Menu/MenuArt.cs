@@ -48,6 +48,14 @@ internal static class MenuArt
     /// <summary>A locked level's tile: a dark key cap with a small padlock in its corner.</summary>
     public static Texture2D LockedTile => Locked.Value;
 
+    /// <summary>Draws every picture now, on the calling thread, so the menu's builder finds them drawn; any thread.</summary>
+    public static void Prepare()
+    {
+        foreach (var icon in new[] { GearIcon, StarIcon, GridIcon, ShareIcon, PowerIcon, PadlockIcon, CloseIcon, PlayIcon }) _ = icon.Value;
+        _ = Unlocked.Value;
+        _ = Locked.Value;
+    }
+
     private static Lazy<Sprite> Icon(string name, Func<Vector2, float> shape) => new(() =>
     {
         var texture = new Texture2D(IconSize, IconSize, name: "Menu" + name);

@@ -51,6 +51,14 @@ public static class Levels
     /// <summary>"Level_" followed by <see cref="SceneNumber"/>, without leading zeros.</summary>
     public static string SceneName(int level) => ScenePrefix + SceneNumber(level).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The scene number of a level scene's name ("Level_7" → 7), or null for any other name.</summary>
+    public static int? SceneNumberOf(string sceneName) =>
+        sceneName.StartsWith(ScenePrefix, StringComparison.Ordinal)
+        && int.TryParse(sceneName.AsSpan(ScenePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+        && number < SceneCount
+            ? number
+            : null;
+
     /// <summary>The number the player sees: "Level " followed by this.</summary>
     public static int DisplayNumber(int level) => level + 1;
 

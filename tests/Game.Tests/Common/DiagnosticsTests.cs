@@ -84,6 +84,27 @@ public sealed class DiagnosticsTests
         Assert.Equal(new Rect(0f, 20f, 1080f, 57f), FPSDisplay.LabelRect(1080, 1920));
     }
 
+    // The line is white, as is the top banner under it: a dark band behind the text keeps it readable.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 1920)]
+    public void The_line_sits_on_a_dark_band_that_holds_all_of_its_text(int w, int h)
+    {
+        using var game = new TestGame(screen: new ScreenProfile(w, h, 96f));
+        new GameObject("FPS").AddComponent<FPSDisplay>();
+
+        game.Frames(3);
+        var commands = game.Context.Rendering.Gui.Commands;
+        int text = commands.ToList().FindIndex(c => c.Kind == DrawKind.Text);
+        var band = commands.Take(text).Single(c => c.Kind == DrawKind.Quad);
+        var start = commands[text].P0;
+        float width = FPSDisplay.FontSizeFor(h) * 0.55f * commands[text].Text!.Length;
+
+        Assert.Equal(new Color(0f, 0f, 0f, FPSDisplay.BandOpacity), band.Color);
+        Assert.True(band.P0.X <= start.X && band.P0.Y <= start.Y, $"band from {band.P0}, text from {start}");
+        Assert.True(band.P2.X >= start.X + width && band.P2.Y >= start.Y + commands[text].FontSize, $"band to {band.P2}, text {width} wide from {start}");
+    }
+
     private static (TestGame Game, ScaleRawimage Scale) Pedal()
     {
         var game = new TestGame(frameTime: 0.05);

@@ -19,9 +19,58 @@ public sealed class BGSoundTests
         var sources = new[] { f.Service.splashMusic, f.Service.gamePlayMusic, f.Service.btnSound };
         Assert.Equal(["splashMusic", "gamePlayMusic", "btnSound"], sources.Select(s => s.Name));
         Assert.All(sources, s => Assert.Same(root.Transform, s.Transform.Parent));
+        _ = MusicLibrary.Click; // waits for the synthesis; the next frame hands the clips over
+        f.Game.Frames();
+        Assert.True(f.Service.HasClips);
         Assert.Equal([MusicLibrary.MenuTheme, MusicLibrary.DrivingTheme, MusicLibrary.Click], sources.Select(s => s.Clip));
         Assert.Equal([true, true, false], sources.Select(s => s.Loop));
         Assert.All(sources, s => Assert.False(s.IsPlaying)); // nothing plays until the menu starts it
+    }
+
+    // A service whose sources have no clips yet, as when the synthesis is still running: the first play of each
+    // takes the clips first, so it sounds the right one instead of failing for want of a clip.
+    [Theory]
+    [InlineData("splash")]
+    [InlineData("gamePlay")]
+    [InlineData("click")]
+    public void A_source_played_before_the_clips_arrived_plays_its_own_clip(string play)
+    {
+        using var game = new TestGame(scenes: c => c.Add("Bare", _ => BareService()), startScene: "Bare");
+        var service = BGSound.Instance!;
+        Assert.False(service.HasClips);
+        Assert.All(new[] { service.splashMusic, service.gamePlayMusic, service.btnSound }, s => Assert.Null(s.Clip));
+
+        var (source, clip) = play switch
+        {
+            "splash" => (service.splashMusic, MusicLibrary.MenuTheme),
+            "gamePlay" => (service.gamePlayMusic, MusicLibrary.DrivingTheme),
+            _ => (service.btnSound, MusicLibrary.Click),
+        };
+        if (play == "splash") service.SplashMusicPlay();
+        else if (play == "gamePlay") service.GamePlayMusicPlay();
+        else BGSoundRules.ClickSound();
+
+        Assert.True(source.IsPlaying);
+        Assert.Same(clip, source.Clip);
+        Assert.True(service.HasClips);
+    }
+
+    /// <summary>The service's object as <see cref="BGSoundObject"/> builds it, before its sources got their clips.</summary>
+    private static void BareService()
+    {
+        var root = new GameObject(BGSoundObject.Name);
+        root.AddComponent<AudioListener>();
+        var service = root.AddComponent<BGSound>();
+        service.splashMusic = Child(root, nameof(BGSound.splashMusic));
+        service.gamePlayMusic = Child(root, nameof(BGSound.gamePlayMusic));
+        service.btnSound = Child(root, nameof(BGSound.btnSound));
+
+        static AudioSource Child(GameObject parent, string name)
+        {
+            var child = new GameObject(name);
+            child.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+            return child.AddComponent<AudioSource>();
+        }
     }
 
     [Fact]
@@ -119,6 +168,7 @@ public sealed class BGSoundTests
     public void A_music_button_sets_the_music_of_the_current_scene(bool inLevel, int music, string before, string after)
     {
         using var f = new BGSoundFixture();
+        f.Service.TakeClips();
         if (before == "S") f.Service.splashMusic.Play();
         if (before == "G") f.Service.gamePlayMusic.Play();
         f.Game.Seconds(0.25);

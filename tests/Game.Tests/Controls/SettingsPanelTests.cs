@@ -195,6 +195,7 @@ public sealed class SettingsPanelTests
         using var g = new ControlsGame(music: true);
         g.Enter(scene);
         var service = BGSound.Instance!;
+        service.TakeClips();
         if (before == "S") service.splashMusic.Play();
         if (before == "G") service.gamePlayMusic.Play();
 

@@ -59,7 +59,8 @@ public sealed class MenuStartTests
     public void The_menu_music_starts_only_with_music_on(int music, bool playing)
     {
         using var menu = new MenuGame(music: true, store: () => Prefs.SetInt(PrefKeys.Music, music));
-        menu.Music!.gamePlayMusic.Play();
+        menu.Music!.TakeClips();
+        menu.Music.gamePlayMusic.Play();
         menu.Game.Frames(2);
 
         Assert.Equal(playing, menu.Music.splashMusic.IsPlaying);
