@@ -5,7 +5,7 @@ using DrivingSchool.Settings;
 using Engine.Core;
 using Engine.Tests.Support;
 
-namespace Game.Tests.App;
+namespace App.Tests;
 
 /// <summary>The ad stand-in's command-line options: how they parse and what the run's ads then do.</summary>
 public sealed class AdOptionsTests

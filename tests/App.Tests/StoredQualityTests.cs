@@ -3,7 +3,7 @@ using DrivingSchool.Controls;
 using Engine.Platform;
 using Engine.Tests.Support;
 
-namespace Game.Tests.App;
+namespace App.Tests;
 
 /// <summary>The stored "Graphics" choice reaches the engine when the host starts, before any window opens.</summary>
 public sealed class StoredQualityTests

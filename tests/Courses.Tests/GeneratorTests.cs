@@ -3,7 +3,7 @@ using DrivingSchool.Tools.Courses;
 using DrivingSchool.Tools.Courses.Checking;
 using Game.Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
 public sealed class GeneratorTests
 {

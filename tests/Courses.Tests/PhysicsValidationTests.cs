@@ -4,7 +4,7 @@ using DrivingSchool.Tools.Courses.Checking;
 using DrivingSchool.Tools.Courses.Driving;
 using Game.Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
 /// <summary>The proof that ships with the courses: the real car drives every committed course into its finish.</summary>
 public sealed class PhysicsValidationTests

@@ -5,7 +5,7 @@ using DrivingSchool.Tools.Courses.Checking;
 using DrivingSchool.Tools.Courses.Shortcuts;
 using Game.Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
 /// <summary>The bot that tries to cheat the courses: what it finds, how it drives it, and what the game makes of it.</summary>
 public sealed class ShortcutBotTests

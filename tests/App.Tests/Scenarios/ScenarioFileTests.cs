@@ -1,7 +1,7 @@
 using DrivingSchool;
 using Game.Tests.Support;
 
-namespace Game.Tests.Scenarios;
+namespace App.Tests.Scenarios;
 
 /// <summary>
 /// Plays every scenario under tests/scenarios through the executable's own launcher, headless, from its start
