@@ -10,6 +10,7 @@ namespace Courses.Tests;
 public sealed class PhysicsValidationTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void Every_committed_course_is_driven_into_its_finish_by_the_real_car()
     {
         var scenes = Enumerable.Range(0, CourseLibrary.SceneCount).ToArray();

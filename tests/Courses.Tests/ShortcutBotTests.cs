@@ -16,6 +16,7 @@ public sealed class ShortcutBotTests
     /// reversing from the three-point turn's spawn to its finish.
     /// </summary>
     [Fact]
+    [Trait("Category", "Slow")]
     public void Every_committed_course_holds_against_the_ways_the_bot_drives()
     {
         var output = new StringWriter();

@@ -1,5 +1,6 @@
 using DrivingSchool;
 using Game.Tests.Support;
+using Tests.Support;
 
 namespace App.Tests.Scenarios;
 
@@ -7,6 +8,7 @@ namespace App.Tests.Scenarios;
 /// Plays every scenario under tests/scenarios through the executable's own launcher, headless, from its start
 /// scene, in a fresh data directory, offline. A file's first line may be "# args: ..." with more options (e.g. --ad-fill off).
 /// </summary>
+[CasesInParallel]
 public sealed class ScenarioFileTests
 {
     public static TheoryData<string> Files()
