@@ -1,5 +1,4 @@
 using Ads;
-using Analytics;
 using Analytics.Automation;
 using DrivingSchool.Common;
 using DrivingSchool.Settings;
@@ -21,9 +20,9 @@ internal static class Launcher
     {
         var scenes = GameScenes.CreateCatalog(launch.Course ?? 0);
         string startScene = launch.Scene ?? GameScenes.StartScene;
-        if (!scenes.Contains(startScene))
+        if (GameScenes.RefuseStart(scenes, startScene) is { } refusal)
         {
-            errors.WriteLine($"DrivingSchool: --scene: no scene named '{startScene}'; known scenes: {string.Join(", ", scenes.Names.Order())}");
+            errors.WriteLine($"DrivingSchool: {refusal}");
             return ExitCodes.BadInput;
         }
 
@@ -64,7 +63,7 @@ internal static class Launcher
         var options = new HostOptions
         {
             Scenes = scenes,
-            Resources = CreateResources(),
+            Resources = GameResources.Create(),
             StartScene = startScene,
             DataDirectory = launch.DataDirectory ?? Defaults.DataDirectory,
             Screen = launch.Screen ?? Defaults.Screen,
@@ -94,30 +93,16 @@ internal static class Launcher
         }
     }
 
-    /// <summary>
-    /// Hands the run's settings to the services while the host's context exists but no scene has loaded yet, so
-    /// the start scene's first ad load and first event already use them. On the thread that drives the host.
-    /// </summary>
+    /// <summary>The game's services with the ad options of the command line (see <see cref="GameServices.Configure"/>).</summary>
     internal static void ConfigureServices(GameHost host, LaunchOptions launch, BuildSettings settings)
     {
         var ads = new AdMediationOptions();
-        AdMediation.Configure(host.Context, new AdMediationOptions
+        GameServices.Configure(host, settings, new AdMediationOptions
         {
             FillRate = launch.AdFillRate ?? ads.FillRate,
             LoadLatencySeconds = launch.AdLatencySeconds ?? ads.LoadLatencySeconds,
             RewardedVideoSeconds = launch.AdLengthSeconds ?? ads.RewardedVideoSeconds,
         });
-        AnalyticsService.Configure(host.Context, new AnalyticsOptions { CollectorAddress = settings.AnalyticsCollectorAddress });
-        BuildSettings.Configure(host.Context, settings);
-        host.Context.Log.Info($"Build settings: {settings.Summary}");
-        host.Context.Log.Debug($"Build settings: {settings}");
-    }
-
-    private static Engine.Core.ResourceCatalog CreateResources()
-    {
-        var resources = new Engine.Core.ResourceCatalog();
-        Vehicles.VehicleResources.Register(resources);
-        return resources;
     }
 
     private static int RunUntilQuit(GameHost host)

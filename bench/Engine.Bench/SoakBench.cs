@@ -98,12 +98,10 @@ internal static class SoakBench
 
     private static GameHost StartHost(string data, bool window)
     {
-        var resources = new ResourceCatalog();
-        Vehicles.VehicleResources.Register(resources);
         var options = new HostOptions
         {
             Scenes = GameSceneCatalog.AddTo(new SceneCatalog()),
-            Resources = resources,
+            Resources = DrivingSchool.GameResources.Create(),
             StartScene = SceneNames.Startup,
             DataDirectory = data,
             Offline = true,

@@ -24,7 +24,7 @@ public sealed class RoundTripTests : IAsyncLifetime
     /// <summary>The game's own store page as the shipped settings name it; the sample lists it too.</summary>
     private static string ShippedGameStoreLink()
     {
-        var settings = File.ReadAllText(Path.Combine(SiteFixture.CommittedSample, "..", "..", "..", "app", "DrivingSchool", "settings.json"));
+        var settings = File.ReadAllText(Path.Combine(SiteFixture.CommittedSample, "..", "..", "..", "app", "DrivingSchool.Composition", "settings.json"));
         return Regex.Match(settings, "\"gameStoreLink\":\\s*\"([^\"]+)\"").Groups[1].Value;
     }
 

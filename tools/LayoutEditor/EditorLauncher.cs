@@ -2,7 +2,6 @@ using DrivingSchool.Common;
 using DrivingSchool.Flow;
 using DrivingSchool.Settings;
 using Engine.Automation;
-using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
 using Vornik;
@@ -15,9 +14,9 @@ internal static class EditorLauncher
     public static int Run(EditorOptions options)
     {
         var scenes = GameScenes.CreateCatalog();
-        if (!scenes.Contains(options.Scene))
+        if (GameScenes.RefuseStart(scenes, options.Scene) is { } refusal)
         {
-            Console.Error.WriteLine($"LayoutEditor: --scene: no scene named '{options.Scene}'; known scenes: {string.Join(", ", scenes.Names.Order())}");
+            Console.Error.WriteLine($"LayoutEditor: {refusal}");
             return EditorCommand.BadInput;
         }
         ScenarioScript? script = null;
@@ -45,12 +44,10 @@ internal static class EditorLauncher
             return EditorCommand.BadInput;
         }
 
-        var resources = new ResourceCatalog();
-        Vehicles.VehicleResources.Register(resources);
         var hostOptions = new HostOptions
         {
             Scenes = scenes,
-            Resources = resources,
+            Resources = GameResources.Create(),
             StartScene = options.Scene,
             DataDirectory = options.DataDirectory,
             Screen = EditorViews.For(options.Class),
@@ -60,7 +57,7 @@ internal static class EditorLauncher
         };
         using var host = new DesktopHost(hostOptions, new DesktopWindowOptions { Title = $"Layout editor: {options.Scene}", Resizable = false });
         LayoutData.Configure(host.Context, options.LayoutFolder);
-        Launcher.ConfigureServices(host, new LaunchOptions(false, null, null, null, false, null, options.Scene, null, null, null, null, null), settings);
+        GameServices.Configure(host, settings, new Ads.AdMediationOptions());
         using var runner = script is null ? null : new ScenarioRunner(host);
         try
         {

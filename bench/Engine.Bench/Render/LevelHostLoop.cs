@@ -13,20 +13,13 @@ internal static class LevelHostLoop
     public static HostOptions Options(string scene, int width, int height, string dataDirectory) => new()
     {
         Scenes = GameSceneCatalog.AddTo(new SceneCatalog()),
-        Resources = Resources(),
+        Resources = DrivingSchool.GameResources.Create(),
         StartScene = scene,
         DataDirectory = dataDirectory,
         LogToConsole = false,
         LogToFile = false,
         Screen = new ScreenProfile(width, height, 96),
     };
-
-    public static ResourceCatalog Resources()
-    {
-        var resources = new ResourceCatalog();
-        Vehicles.VehicleResources.Register(resources);
-        return resources;
-    }
 
     public static string Measure(string scene, int width, int height, int level, int frames, int warmup, string? shot)
     {

@@ -35,6 +35,7 @@ public class DeterminismTests
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void Two_identical_hosts_stepping_the_same_scene_end_with_bit_identical_poses()
     {
         using var first = new TestGame();

@@ -14,6 +14,7 @@ public sealed class PreferenceKillTests(ITestOutputHelper output)
     private const int Kills = 25;
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void Killing_the_writer_at_any_moment_keeps_a_whole_document_with_every_finished_frame()
     {
         int seed = Environment.TickCount;

@@ -3,10 +3,12 @@ using DrivingSchool.Content;
 using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Platform;
+using Tests.Support;
 
 namespace Game.Tests.EndToEnd;
 
 /// <summary>Level play with the game's own scenes, car and ad service, from the menu on.</summary>
+[CasesInParallel]
 public sealed class LevelEndToEndTests
 {
     [Fact]

@@ -1,8 +1,10 @@
 using DrivingSchool.Common;
+using Tests.Support;
 
 namespace Game.Tests.EndToEnd;
 
 /// <summary>The menu's reports, links and ad moments with the game's own scenes and ad service.</summary>
+[CasesInParallel]
 public sealed class MenuEndToEndTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.UI;
 using Engine.UI.Widgets;
+using Tests.Support;
 
 namespace Game.Tests.EndToEnd;
 
@@ -12,6 +13,8 @@ namespace Game.Tests.EndToEnd;
 /// holds a random game key, or taps a random point. Every handler of every scene it reaches runs under the tests'
 /// exception policy (anything thrown fails the test), and the game must end in one of its own scenes.
 /// </summary>
+[CasesInParallel]
+[Trait("Category", "Slow")]
 public sealed class MonkeyTests
 {
     private static readonly Key[] Keys =

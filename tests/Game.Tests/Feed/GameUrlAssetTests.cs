@@ -92,7 +92,7 @@ public sealed class GameUrlAssetTests : IDisposable
     private static string ShippedGameStoreLink()
     {
         var root = Path.GetFullPath(Path.Combine(Support.Repository.Courses, "..", "..", ".."));
-        var settings = File.ReadAllText(Path.Combine(root, "app", "DrivingSchool", "settings.json"));
+        var settings = File.ReadAllText(Path.Combine(root, "app", "DrivingSchool.Composition", "settings.json"));
         var match = System.Text.RegularExpressions.Regex.Match(settings, "\"gameStoreLink\":\\s*\"([^\"]+)\"");
         Assert.True(match.Success, "settings.json names the game's store link");
         return match.Groups[1].Value;

@@ -2,10 +2,12 @@ using System.Numerics;
 using DrivingSchool.Flow;
 using Engine.Platform;
 using Engine.UI;
+using Tests.Support;
 
 namespace Game.Tests.Menu;
 
 /// <summary>The back key on each menu panel, and the level list's wheel and keys.</summary>
+[CasesInParallel]
 public sealed class MenuKeysTests
 {
     private static void Press(MenuGame menu, Key key)

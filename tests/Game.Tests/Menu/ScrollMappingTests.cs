@@ -1,6 +1,7 @@
 using DrivingSchool.Common.Constants;
 using DrivingSchool.Flow;
 using Engine.Platform;
+using Tests.Support;
 
 namespace Game.Tests.Menu;
 
@@ -8,6 +9,7 @@ namespace Game.Tests.Menu;
 /// A region button scrolls the level list a quarter of a second later so that the region's first level sits at
 /// the list's left edge, measured on the built list in both window shapes.
 /// </summary>
+[CasesInParallel]
 public sealed class ScrollMappingTests
 {
     private static readonly string[] Buttons = ["RegionOneClick", "RegionTwoClick", "RegionThreeClick", "RegionFourClick", "RegionFiveClick", "RegionSixClick"];

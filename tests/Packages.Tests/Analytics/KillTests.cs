@@ -14,6 +14,7 @@ public sealed class KillTests(ITestOutputHelper output)
     private const int Kills = 25;
 
     [Fact]
+    [Trait("Category", "Slow")]
     public void Killing_the_writer_at_any_moment_keeps_every_reported_event_and_only_whole_lines()
     {
         int seed = Environment.TickCount;

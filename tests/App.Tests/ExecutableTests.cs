@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 
-namespace Engine.Tests.Automation;
+namespace App.Tests;
 
 /// <summary>Runs the built executable on scenario files, as CI and developers do, and checks its exit codes.</summary>
 public sealed class ExecutableTests : IDisposable
@@ -87,7 +87,7 @@ public sealed class ExecutableTests : IDisposable
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>The build records the executable's own output path in this assembly (see Engine.Tests.csproj).</summary>
+    /// <summary>The build records the executable's own output path in this assembly (see App.Tests.csproj).</summary>
     private static string ExecutablePath()
     {
         var path = typeof(ExecutableTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()

@@ -4,7 +4,7 @@ using DrivingSchool.Common;
 using DrivingSchool.Settings;
 using Engine.Core;
 
-namespace Game.Tests.App;
+namespace App.Tests;
 
 /// <summary>The ad stand-in's command-line options: how they parse and what the run's ads then do.</summary>
 public sealed class AdOptionsTests

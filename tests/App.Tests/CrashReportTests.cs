@@ -2,7 +2,7 @@ using DrivingSchool;
 using Engine.Core;
 using Engine.Hosting;
 
-namespace Game.Tests.App;
+namespace App.Tests;
 
 public sealed class CrashReportTests : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed class CrashReportTests : IDisposable
         var text = File.ReadAllText(file);
         Assert.Contains("Scene: Level_3\n", text, StringComparison.Ordinal);
         Assert.Contains("System.InvalidOperationException: the wheel fell off", text, StringComparison.Ordinal);
-        Assert.Contains("at Game.Tests.App.CrashReportTests", text, StringComparison.Ordinal);
+        Assert.Contains("at App.Tests.CrashReportTests", text, StringComparison.Ordinal);
         Assert.Matches(@"Last log lines:\n(.*\n)*.*\[info\] driving to level 3\n", text);
 
         Assert.Contains("[error] Crashed: Driving School", File.ReadAllText(Path.Combine(_data, "log.txt")), StringComparison.Ordinal);

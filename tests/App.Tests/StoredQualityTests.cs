@@ -2,7 +2,7 @@ using DrivingSchool;
 using DrivingSchool.Controls;
 using Engine.Platform;
 
-namespace Game.Tests.App;
+namespace App.Tests;
 
 /// <summary>The stored "Graphics" choice reaches the engine when the host starts, before any window opens.</summary>
 public sealed class StoredQualityTests

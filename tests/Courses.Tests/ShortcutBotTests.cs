@@ -5,7 +5,7 @@ using DrivingSchool.Tools.Courses.Checking;
 using DrivingSchool.Tools.Courses.Shortcuts;
 using Game.Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
 /// <summary>The bot that tries to cheat the courses: what it finds, how it drives it, and what the game makes of it.</summary>
 public sealed class ShortcutBotTests
@@ -16,6 +16,7 @@ public sealed class ShortcutBotTests
     /// reversing from the three-point turn's spawn to its finish.
     /// </summary>
     [Fact]
+    [Trait("Category", "Slow")]
     public void Every_committed_course_holds_against_the_ways_the_bot_drives()
     {
         var output = new StringWriter();

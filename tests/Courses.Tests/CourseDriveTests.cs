@@ -5,7 +5,7 @@ using DrivingSchool.Tools.Courses.Driving;
 using Engine.Core;
 using Game.Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
 /// <summary>The real car driven through single courses in the physics engine: what passes, what fails, and how the failure is told.</summary>
 public sealed class CourseDriveTests

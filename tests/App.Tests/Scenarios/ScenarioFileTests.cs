@@ -1,12 +1,14 @@
 using DrivingSchool;
 using Game.Tests.Support;
+using Tests.Support;
 
-namespace Game.Tests.Scenarios;
+namespace App.Tests.Scenarios;
 
 /// <summary>
 /// Plays every scenario under tests/scenarios through the executable's own launcher, headless, from its start
 /// scene, in a fresh data directory, offline. A file's first line may be "# args: ..." with more options (e.g. --ad-fill off).
 /// </summary>
+[CasesInParallel]
 public sealed class ScenarioFileTests
 {
     public static TheoryData<string> Files()

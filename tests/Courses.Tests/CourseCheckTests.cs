@@ -3,7 +3,7 @@ using DrivingSchool.Content;
 using DrivingSchool.Tools.Courses.Checking;
 using Game.Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
 public sealed class CourseCheckTests
 {

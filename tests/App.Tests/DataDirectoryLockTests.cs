@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using DrivingSchool;
 
-namespace Game.Tests.App;
+namespace App.Tests;
 
 /// <summary>One game per data directory: a second one says so and exits before it touches a file there.</summary>
 public sealed class DataDirectoryLockTests : IDisposable

@@ -1,6 +1,6 @@
 using DrivingSchool;
 
-namespace Game.Tests.App;
+namespace App.Tests;
 
 /// <summary>--data-dir: a value nothing could ever be kept in is a bad option, named like every other one.</summary>
 public sealed class DataDirectoryOptionTests : IDisposable

@@ -1,7 +1,7 @@
 using DrivingSchool.Common;
 using DrivingSchool.Settings;
 
-namespace Game.Tests.App;
+namespace App.Tests;
 
 /// <summary>The settings of the build: the shipped defaults, what overrides them, and what a bad source reports.</summary>
 public sealed class BuildSettingsLoaderTests : IDisposable

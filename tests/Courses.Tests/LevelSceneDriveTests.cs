@@ -3,7 +3,7 @@ using DrivingSchool.Content;
 using DrivingSchool.Tools.Courses.Driving;
 using Game.Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
 /// <summary>Courses played through the game's own level scene: the game's finish and crash rules decide.</summary>
 public sealed class LevelSceneDriveTests

@@ -2,12 +2,17 @@ using DrivingSchool.Content;
 using DrivingSchool.Tools.Courses;
 using DrivingSchool.Tools.Courses.Checking;
 using Game.Tests.Support;
+using Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
+[CasesInParallel]
 public sealed class GeneratorTests
 {
     private const string Regenerate = "dotnet run --project tools/Courses -- generate";
+
+    /// <summary>Scenes per case of the committed-files check, so the blocks are generated side by side.</summary>
+    private const int Block = 10;
 
     [Fact]
     public void Two_runs_write_byte_identical_files()
@@ -23,13 +28,24 @@ public sealed class GeneratorTests
         }
     }
 
-    [Fact]
-    public void The_committed_files_are_what_the_generator_writes()
+    public static TheoryData<int> Blocks()
     {
+        var firsts = new TheoryData<int>();
+        for (int first = 0; first < CourseLibrary.SceneCount; first += Block) firsts.Add(first);
+        return firsts;
+    }
+
+    [Theory]
+    [MemberData(nameof(Blocks))]
+    [Trait("Category", "Slow")]
+    public void The_committed_files_are_what_the_generator_writes(int first)
+    {
+        var scenes = Enumerable.Range(first, Math.Min(Block, CourseLibrary.SceneCount - first)).ToArray();
         var fresh = Repository.TempDirectory();
         var errors = new StringWriter();
-        Assert.True(CoursesCommand.Run(["generate", "--out", fresh], TextWriter.Null, errors) == 0, errors.ToString());
-        var stale = Enumerable.Range(0, CourseLibrary.SceneCount)
+        string[] numbers = [.. scenes.Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+        Assert.True(CoursesCommand.Run(["generate", .. numbers, "--out", fresh], TextWriter.Null, errors) == 0, errors.ToString());
+        var stale = scenes
             .Select(CourseLibrary.FileName)
             .Where(name => !File.ReadAllBytes(Path.Combine(fresh, name)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(Repository.Courses, name))))
             .ToArray();

@@ -9,7 +9,7 @@ namespace DrivingSchool.Settings;
 /// then the file given with --settings (any subset of the keys). A bad value throws
 /// <see cref="BuildSettingsException"/> naming its source and key; an unknown key in a file costs a warning.
 /// </summary>
-internal static class BuildSettingsLoader
+public static class BuildSettingsLoader
 {
     public const string FileName = "settings.json";
 
@@ -18,7 +18,7 @@ internal static class BuildSettingsLoader
     /// <summary>A settings file holds a dozen short values; anything this big is not one.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    public static readonly IReadOnlyList<SettingRule> Rules =
+    internal static readonly IReadOnlyList<SettingRule> Rules =
     [
         SettingRule.AdKey("adAppKey"),
         SettingRule.WebAddress("gameStoreLink"),

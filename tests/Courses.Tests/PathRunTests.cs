@@ -4,7 +4,7 @@ using DrivingSchool.Tools.Courses.Checking;
 using DrivingSchool.Tools.Courses.Driving;
 using Game.Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
 public sealed class PathRunTests
 {

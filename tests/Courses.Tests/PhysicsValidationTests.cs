@@ -4,12 +4,13 @@ using DrivingSchool.Tools.Courses.Checking;
 using DrivingSchool.Tools.Courses.Driving;
 using Game.Tests.Support;
 
-namespace Game.Tests.Courses;
+namespace Courses.Tests;
 
 /// <summary>The proof that ships with the courses: the real car drives every committed course into its finish.</summary>
 public sealed class PhysicsValidationTests
 {
     [Fact]
+    [Trait("Category", "Slow")]
     public void Every_committed_course_is_driven_into_its_finish_by_the_real_car()
     {
         var scenes = Enumerable.Range(0, CourseLibrary.SceneCount).ToArray();

@@ -1,6 +1,6 @@
 using DrivingSchool;
 
-namespace Game.Tests.App;
+namespace App.Tests;
 
 /// <summary>Files named on the command line are read only up to a size: a device or a huge file is a bad option, not a hang.</summary>
 public sealed class OptionFileSizeTests : IDisposable
