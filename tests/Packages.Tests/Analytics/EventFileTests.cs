@@ -60,7 +60,7 @@ public sealed class EventFileTests
     {
         { "", Params(("k", "v")) },
         { "Named", new Dictionary<string, object> { ["k"] = null! } },
-        { "Named", Params(("when", DateTime.UtcNow)) },
+        { "Named", Params(("when", new DateTime(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc))) },
         { "Named", Params(("ratio", double.NaN)) },
         { "Named", Params(("", "v")) },
         { "Named", Params(("big", new string('x', 70_000))) },
