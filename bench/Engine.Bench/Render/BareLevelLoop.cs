@@ -30,13 +30,14 @@ internal static class BareLevelLoop
         bool shadowed = lit is { ShadowsEnabled: true } && captured.ShadowsEnabled;
         ShadowMap? staticShadows = shadowed && captured.StaticCasters.Count > 0 ? new ShadowMap() : null;
         ShadowMap? dynamicShadows = shadowed && captured.HasDynamicShadow ? new ShadowMap() : null;
+        var depthPass = shadowed ? new DepthOnlyPass() : null;
         var clock = new FrameClock();
         for (int f = 0; f < warmup + frames; f++)
         {
             if (f == warmup) clock.Start();
             Raylib.BeginDrawing();
-            if (f == 0) staticShadows?.Render(captured.StaticShadow, captured.StaticCasters, lit!.SoftShadows, meshes, f);
-            dynamicShadows?.Render(captured.DynamicShadow, captured.DynamicCasters, lit!.SoftShadows, meshes, f);
+            if (f == 0) staticShadows?.Render(captured.StaticShadow, captured.StaticCasters, lit!.SoftShadows, depthPass!, meshes, f);
+            dynamicShadows?.Render(captured.DynamicShadow, captured.DynamicCasters, lit!.SoftShadows, depthPass!, meshes, f);
             Raylib.ClearBackground(captured.ClearColor.ToRaylib());
             Raylib.BeginMode3D(new Camera3D { Up = System.Numerics.Vector3.UnitY, FovY = 60f, Target = -System.Numerics.Vector3.UnitZ });
             Rlgl.SetMatrixProjection(captured.Projection.ToRaylib());
@@ -64,6 +65,7 @@ internal static class BareLevelLoop
         }
         staticShadows?.Dispose();
         dynamicShadows?.Dispose();
+        depthPass?.Dispose();
         shader?.Dispose();
         meshes.Dispose();
         Raylib.CloseWindow();
