@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 using Engine.Core;
 
@@ -39,10 +38,17 @@ internal static class PropertySetters
         var setMethod = property.GetSetMethod()
             ?? throw new ArgumentException($"{componentType.Name}.{propertyName} has no public setter, so it cannot be animated.", nameof(propertyName));
 
-        var target = Expression.Parameter(typeof(Component), "target");
-        var value = Expression.Parameter(typeof(T), "value");
-        var call = Expression.Call(Expression.Convert(target, componentType), setMethod, value);
-        return Expression.Lambda<Action<Component, T>>(call, target, value).Compile();
+        // A typed open delegate over the setter, behind one cast: as fast as compiled code, without loading an
+        // expression compiler (megabytes of code and memory) for a handful of setters.
+        var wrap = typeof(PropertySetters).GetMethod(nameof(Wrap), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(componentType, typeof(T));
+        return (Delegate)wrap.Invoke(null, [setMethod])!;
+    }
+
+    private static Action<Component, T> Wrap<TComponent, T>(MethodInfo setMethod) where TComponent : Component
+    {
+        var set = setMethod.CreateDelegate<Action<TComponent, T>>();
+        return (target, value) => set((TComponent)target, value);
     }
 
     /// <summary>The most derived declaration, so a property hidden with 'new' resolves without ambiguity.</summary>
