@@ -93,6 +93,9 @@ internal sealed class StaticBatches
     private static void Build(Material material, Group g)
     {
         g.Chunks.Clear();
+        // Small parts first, large surfaces (the road, the ground) last: inside one draw the depth test can then
+        // reject the road's pixels behind the cones instead of shading them and painting over them.
+        g.Parts.Sort(static (a, b) => Size(a).CompareTo(Size(b)));
         int start = 0;
         while (start < g.Parts.Count)
         {
@@ -104,6 +107,8 @@ internal sealed class StaticBatches
             start = end;
         }
     }
+
+    private static float Size(in DrawItem part) => part.Mesh.Bounds.Transformed(part.World).Extents.LengthSquared();
 
     /// <summary>A part alone in its chunk keeps its own mesh and matrix: copying it would save nothing.</summary>
     private static Chunk Alone(in DrawItem part)

@@ -63,6 +63,29 @@ public sealed class StaticBatchTests
         }
     }
 
+    // Inside one draw the depth test only helps what comes later: the ground, met first, must still be drawn last.
+    [Fact]
+    public void Small_parts_come_before_large_surfaces_in_a_merged_mesh()
+    {
+        using var game = new TestGame();
+        AddCamera();
+        var paint = new Material("Paint");
+        Part("Ground", new Vector3(0, -1, 0), paint, PrimitiveMeshes.Plane(new Vector2(20, 20)));
+        Part("Cone", new Vector3(0, 0, -2), paint, PrimitiveMeshes.Cone(0.3f, 0.7f));
+        Part("Box", new Vector3(1, 0, 0), paint);
+
+        var mesh = Assert.Single(game.Context.Rendering.CollectScene(Aspect).Opaque).Mesh;
+
+        var positions = mesh.Positions;
+        var indices = mesh.GetIndices(0);
+        int groundTriangles = PrimitiveMeshes.Plane(new Vector2(20, 20)).TriangleCount;
+        for (int t = 0; t < indices.Length / 3; t++)
+        {
+            bool onGround = MathF.Abs(positions[indices[3 * t]].Y + 1f) < 1e-4f && MathF.Abs(positions[indices[3 * t + 1]].Y + 1f) < 1e-4f;
+            Assert.True(onGround == t >= indices.Length / 3 - groundTriangles, $"Triangle {t} should {(onGround ? "not " : "")}be the ground's.");
+        }
+    }
+
     // What keeps parts apart: another material, blending, moving, another region, casting shadows or not.
     [Theory]
     [InlineData("other material", 2)]
