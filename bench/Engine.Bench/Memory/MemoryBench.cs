@@ -10,7 +10,8 @@ namespace Engine.Bench.Memory;
 /// its own, read from /proc after it has run for a while; the runs interleave over the repeats and each ratio
 /// pairs the game with the bare process of the same repeat and the same MSAA. Linux only (reads /proc).
 /// Usage: memory [--scene Level_90] [--levels 1,2,3] [--size 1280x720] [--repeats 3] [--seconds 12]
-/// [--app PATH/DrivingSchool] (default: the Release build of app/DrivingSchool in this checkout).
+/// [--app PATH/DrivingSchool] (default: the Release build of app/DrivingSchool in this checkout)
+/// [--before PATH/DrivingSchool]: another build of the game (an earlier commit) measured in the same repeats.
 /// </summary>
 internal static class MemoryBench
 {
@@ -31,31 +32,38 @@ internal static class MemoryBench
         var levels = o.Text("--levels", "1,2,3").Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray();
         int repeats = o.Int("--repeats", 3), seconds = o.Int("--seconds", 12);
         string app = Path.GetFullPath(o.Text("--app", DefaultApp()));
-        if (!File.Exists(app))
-        {
-            Console.Error.WriteLine($"memory: no game at {app}; build it (dotnet build -c Release app/DrivingSchool) or pass --app.");
-            return 1;
-        }
+        string? before = o.Text("--before", "") is { Length: > 0 } b ? Path.GetFullPath(b) : null;
+        foreach (var game in new[] { app, before })
+            if (game is not null && !File.Exists(game))
+            {
+                Console.Error.WriteLine($"memory: no game at {game}; build it (dotnet build -c Release app/DrivingSchool) or pass --app.");
+                return 1;
+            }
 
         var runs = new List<MemoryRun> { new(MemoryRun.Bare, Msaa: false), new(MemoryRun.Bare, Msaa: true) };
-        runs.AddRange(levels.Select(l => new MemoryRun(MemoryRun.Game, Engine.Rendering.QualityLevels.Get(l).Msaa, l)));
+        foreach (int l in levels)
+        {
+            bool msaa = Engine.Rendering.QualityLevels.Get(l).Msaa;
+            if (before is not null) runs.Add(new MemoryRun(MemoryRun.Game, msaa, l, Before: true));
+            runs.Add(new MemoryRun(MemoryRun.Game, msaa, l));
+        }
         Console.WriteLine($"memory: {scene} at {size}, read after {seconds} s, {repeats} repeats, one process per run");
         var samples = runs.ToDictionary(r => r, _ => new List<MemorySample>());
         for (int rep = 0; rep < repeats; rep++)
             foreach (var run in runs)
             {
-                var sample = Measure(run, app, scene, size, seconds);
+                var sample = Measure(run, run.Before ? before! : app, scene, size, seconds);
                 samples[run].Add(sample);
-                Console.Error.WriteLine($"  repeat {rep + 1}: {run.Describe(),-22} {sample}");
+                Console.Error.WriteLine($"  repeat {rep + 1}: {run.Describe(),-28} {sample}");
             }
 
         Console.WriteLine("MB: median over the repeats; ratio: resident over the bare process of the same repeat and MSAA, min/median/max.");
-        Console.WriteLine($"{"process",-22} {"resident",9} {"anon",7} {"malloc",7} {"files",7} {"shmem",7} {"x bare",16}");
+        Console.WriteLine($"{"process",-28} {"resident",9} {"anon",7} {"malloc",7} {"files",7} {"shmem",7} {"x bare",16}");
         foreach (var run in runs)
         {
             var s = samples[run];
             var bare = samples[runs.First(r => r.Kind == MemoryRun.Bare && r.Msaa == run.Msaa)];
-            Console.WriteLine($"{run.Describe(),-22} {Mb(s, x => x.Resident),9} {Mb(s, x => x.Anonymous),7} {Mb(s, x => x.Malloc),7} " +
+            Console.WriteLine($"{run.Describe(),-28} {Mb(s, x => x.Resident),9} {Mb(s, x => x.Anonymous),7} {Mb(s, x => x.Malloc),7} " +
                 $"{Mb(s, x => x.Files),7} {Mb(s, x => x.Shared),7} {Stats.Ratios(s.Select(x => x.Resident).ToList(), bare.Select(x => x.Resident).ToList()),16}");
         }
         return 0;
@@ -108,10 +116,11 @@ internal static class MemoryBench
 }
 
 /// <summary>One process of the memory benchmark: the bare native loop, or the game at an engine quality level.</summary>
-internal sealed record MemoryRun(string Kind, bool Msaa, int Level = -1)
+internal sealed record MemoryRun(string Kind, bool Msaa, int Level = -1, bool Before = false)
 {
     public const string Bare = "bare";
     public const string Game = "game";
 
-    public string Describe() => Kind == Bare ? $"bare, {(Msaa ? "4x MSAA" : "no MSAA")}" : "game, " + Engine.Rendering.QualityLevels.Get(Level).Name;
+    public string Describe() => Kind == Bare ? $"bare, {(Msaa ? "4x MSAA" : "no MSAA")}"
+        : (Before ? "before: game, " : "game, ") + Engine.Rendering.QualityLevels.Get(Level).Name;
 }
