@@ -46,10 +46,12 @@ internal static class AllocBench
         using var data = new ScratchDirectory();
         using var host = new Engine.Desktop.DesktopHost(LevelHostLoop.Options(o.Text("--scene", "Level_90"), 1280, 720, data.Path),
             new Engine.Desktop.DesktopWindowOptions { TargetFps = 0, VSync = false, Resizable = false });
+        // Read before measuring: each read of an option parses text, which would count as the frames' garbage.
+        int settle = o.Int("--settle", 60), frames = o.Int("--frames", 600);
         host.Start();
-        for (int f = 0; f < o.Int("--settle", 60); f++) host.RunFrame();
+        for (int f = 0; f < settle; f++) host.RunFrame();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < o.Int("--frames", 600); f++) host.RunFrame();
+        for (int f = 0; f < frames; f++) host.RunFrame();
         Console.WriteLine(GC.GetAllocatedBytesForCurrentThread() - before);
         host.ShutDown();
         return 0;

@@ -20,16 +20,24 @@ internal static class ChildProcess
 
     public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, string? otherBuild = null)
     {
-        bool underDotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet";
-        var start = new ProcessStartInfo(otherBuild is null ? Environment.ProcessPath! : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        // Under "dotnet Engine.Bench.dll" the process is the dotnet host, which needs the assembly again.
-        if (otherBuild is not null) start.ArgumentList.Add(otherBuild);
-        else if (underDotnet) start.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        var start = StartInfo(args, otherBuild);
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, output, errors.Result);
+    }
+
+    /// <summary>How to start this benchmark (or <paramref name="otherBuild"/>) with <paramref name="args"/>.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? otherBuild = null)
+    {
+        bool underDotnet = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet";
+        var start = new ProcessStartInfo(otherBuild is null ? Environment.ProcessPath! : "dotnet");
+        // Under "dotnet Engine.Bench.dll" the process is the dotnet host, which needs the assembly again.
+        if (otherBuild is not null) start.ArgumentList.Add(otherBuild);
+        else if (underDotnet) start.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
     }
 }

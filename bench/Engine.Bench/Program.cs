@@ -11,6 +11,8 @@ Add("headless", "How many times real time the game's executable runs a 60 s leve
 Add("alloc", "Managed bytes allocated per frame in steady play, headless (--desktop: in the window).", AllocBench.Run);
 Add("alloc-one", "One window of the allocation benchmark; started by \"alloc --desktop\" in a process of its own.", AllocBench.RunOneDesktop);
 Add("startup", "Seconds from process start to the first start-up and menu frames, and from the level loader to the level, one game process per run (needs a display).", StartupBench.Run);
+Add("memory", "Resident memory of the built game in a level per quality level, next to bare windows with and without MSAA (Linux, needs a display).", Engine.Bench.Memory.MemoryBench.Run);
+Add("memory-bare", "The bare window of the memory benchmark; started by \"memory\" in a process of its own.", Engine.Bench.Memory.BareWindow.Run);
 Add("upload", "What one picture's GPU upload adds to its frame, at the web picture limit and at the engine's (needs a display).", TextureUploadBench.Run);
 Add("soak", "MINUTES of headless play, finish and crash rounds with restarts; resident memory, managed heap and log size per minute.", SoakBench.Run);
 Add("vehicle", "The car's driving figures on the virtual clock, and its cost per frame for 1 and 20 cars.", VehicleBench.Run);

@@ -11,7 +11,7 @@ namespace Engine.Bench.Render;
 /// in view at the longest draw distance), replayed straight through the native library: either unlit with the
 /// default shader and no anti-aliasing, or with the engine's scene shader and shadow maps (the static one drawn once, the dynamic one every frame)
 /// and 4x MSAA.
-/// No UI, no game code, no culling or sorting per frame. A screenshot shows the last frame.
+/// No UI, no game code, no culling or sorting per frame, and no merging: each part of the level is a draw of its own. A screenshot shows the last frame.
 /// </summary>
 internal static class BareLevelLoop
 {
@@ -30,13 +30,14 @@ internal static class BareLevelLoop
         bool shadowed = lit is { ShadowsEnabled: true } && captured.ShadowsEnabled;
         ShadowMap? staticShadows = shadowed && captured.StaticCasters.Count > 0 ? new ShadowMap() : null;
         ShadowMap? dynamicShadows = shadowed && captured.HasDynamicShadow ? new ShadowMap() : null;
+        var depthPass = shadowed ? new DepthOnlyPass() : null;
         var clock = new FrameClock();
         for (int f = 0; f < warmup + frames; f++)
         {
             if (f == warmup) clock.Start();
             Raylib.BeginDrawing();
-            if (f == 0) staticShadows?.Render(captured.StaticShadow, captured.StaticCasters, lit!.SoftShadows, meshes, f);
-            dynamicShadows?.Render(captured.DynamicShadow, captured.DynamicCasters, lit!.SoftShadows, meshes, f);
+            if (f == 0) staticShadows?.Render(captured.StaticShadow, captured.StaticCasters, lit!.SoftShadows, depthPass!, meshes, f);
+            dynamicShadows?.Render(captured.DynamicShadow, captured.DynamicCasters, lit!.SoftShadows, depthPass!, meshes, f);
             Raylib.ClearBackground(captured.ClearColor.ToRaylib());
             Raylib.BeginMode3D(new Camera3D { Up = System.Numerics.Vector3.UnitY, FovY = 60f, Target = -System.Numerics.Vector3.UnitZ });
             Rlgl.SetMatrixProjection(captured.Projection.ToRaylib());
@@ -64,6 +65,7 @@ internal static class BareLevelLoop
         }
         staticShadows?.Dispose();
         dynamicShadows?.Dispose();
+        depthPass?.Dispose();
         shader?.Dispose();
         meshes.Dispose();
         Raylib.CloseWindow();
@@ -76,6 +78,8 @@ internal static class BareLevelLoop
         using var data = new ScratchDirectory();
         using var host = new HeadlessHost(LevelHostLoop.Options(scene, width, height, data.Path));
         host.Context.Quality.Level = lit is null ? QualityLevels.All.Count - 1 : QualityLevels.All.ToList().IndexOf(lit);
+        // The baseline stays the naive one: every part its own draw, as a plain loop over the level would do.
+        host.Context.Rendering.MergeStaticParts = false;
         host.Start();
         // As long as the measured host's warm-up takes, so the camera has settled behind the car the same way.
         host.Advance(SettleSeconds);

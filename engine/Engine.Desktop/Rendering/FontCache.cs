@@ -99,11 +99,19 @@ internal sealed class FontCache : IDisposable
         return added;
     }
 
-    private static RlFont Load(byte[] data, int size, HashSet<int> codepoints)
+    private static unsafe RlFont Load(byte[] data, int size, HashSet<int> codepoints)
     {
         var list = codepoints.ToArray();
         var font = Raylib.LoadFontFromMemory(".ttf", data, size, list, list.Length);
-        if (font.GlyphCount > 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (font.GlyphCount <= 0) return font;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The loader keeps a CPU image of every glyph beside the atlas; drawing reads only the atlas, the
+        // rectangles and the advances, so the images go at once (unloading the font skips freed ones).
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 

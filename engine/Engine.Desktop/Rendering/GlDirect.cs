@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The OpenGL call the native library does not offer: depth comparison on shadow maps, so one lookup compares
-/// (and filters four texels). Called through the entry point the native library loaded for itself, else the
+/// The OpenGL calls the native library does not offer: depth comparison on shadow maps, so one lookup compares
+/// (and filters four texels), and 16-bit depth storage. Called through the entry point the native library loaded for itself, else the
 /// system's OpenGL library. Needs the window.
 /// </summary>
 internal static unsafe class GlDirect
@@ -19,6 +19,18 @@ internal static unsafe class GlDirect
     private const int CompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
+    private const int DepthComponent = 0x1902;
+    private const int DepthComponent16 = 0x81A5;
+    private const int UnsignedShort = 0x1403;
+
+    /// <summary>Gives a depth texture 16-bit storage of <paramref name="size"/> squared texels; before it is attached to a framebuffer.</summary>
+    public static void MakeDepth16(uint texture, int size)
+    {
+        var image = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Entry("glTexImage2D");
+        Rlgl.EnableTexture(texture);
+        image(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
+        Rlgl.DisableTexture();
+    }
 
     /// <summary>
     /// Turns a depth texture into one that shadow samplers read; <paramref name="filtered"/> blends the comparisons

@@ -66,9 +66,27 @@ internal sealed class MeshCache : IDisposable
                 for (int i = 0; i < src.Length; i++) colors[i] = src[i].ToRaylib();
             }
             Raylib.UploadMesh(ref m, false);
+            FreeCpuCopies(ref m);
             parts[s] = m;
         }
         return parts;
+    }
+
+    /// <summary>
+    /// Drawing reads the GPU buffers, and the engine mesh keeps the source, so the native vertex arrays the upload
+    /// went through are freed at once rather than held for the mesh's lifetime (unloading skips null arrays). The
+    /// index array stays: the native draw call tells indexed meshes by it.
+    /// </summary>
+    private static unsafe void FreeCpuCopies(ref RlMesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.TexCoords);
+        if (m.Colors != null) Raylib.MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
     }
 
     public void Sweep(long frame)

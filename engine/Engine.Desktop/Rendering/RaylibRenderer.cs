@@ -21,6 +21,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly LitShader _lit = new();
     private readonly ShadowMap _staticShadows = new();
     private readonly ShadowMap _dynamicShadows = new();
+    private DepthOnlyPass? _depthPass;
     private int _staticShadowVersion = -1;
     private bool _staticShadowSoft;
     private readonly SceneTarget _scaledTarget = new();
@@ -70,14 +71,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             bool soft = scene.Quality.SoftShadows;
             if (scene.StaticShadowVersion != _staticShadowVersion || soft != _staticShadowSoft)
             {
-                _staticShadows.Render(scene.StaticShadow, scene.StaticCasters, soft, _meshes, _frame);
+                _staticShadows.Render(scene.StaticShadow, scene.StaticCasters, soft, _depthPass ??= new DepthOnlyPass(), _meshes, _frame);
                 (_staticShadowVersion, _staticShadowSoft) = (scene.StaticShadowVersion, soft);
             }
             staticShadows = _staticShadows;
         }
         if (scene.HasDynamicShadow)
         {
-            _dynamicShadows.Render(scene.DynamicShadow, scene.DynamicCasters, scene.Quality.SoftShadows, _meshes, _frame);
+            _dynamicShadows.Render(scene.DynamicShadow, scene.DynamicCasters, scene.Quality.SoftShadows, _depthPass ??= new DepthOnlyPass(), _meshes, _frame);
             dynamicShadows = _dynamicShadows;
         }
 
@@ -120,6 +121,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _lit.Dispose();
         _staticShadows.Dispose();
         _dynamicShadows.Dispose();
+        _depthPass?.Dispose();
         _scaledTarget.Dispose();
     }
 }

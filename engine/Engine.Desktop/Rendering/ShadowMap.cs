@@ -1,29 +1,21 @@
 using Engine.Rendering;
 using Raylib_cs;
-using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// A depth-only render target seen from the sun, read by shadow samplers (hardware comparison), and the pass
-/// that fills it. Rebuilt when its view asks for another size. Needs the window.
+/// that fills it. Depth is kept in 16 bits: the light's view spans a course and its casters' reach, a few hundred
+/// metres at most, so steps stay millimetres against a bias of centimetres, at half the memory of 32.
+/// Rebuilt when its view asks for another size. Needs the window.
 /// </summary>
-internal sealed unsafe class ShadowMap : IDisposable
+internal sealed class ShadowMap : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly Shader _depthShader;
-    private RlMaterial _depthMaterial;
     private RenderTexture2D _target;
-
-    public ShadowMap()
-    {
-        _depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader;
-    }
 
     public int Size { get; private set; }
 
@@ -42,6 +34,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Release();
         uint fbo = Rlgl.LoadFramebuffer();
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        GlDirect.MakeDepth16(depth, size);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo))
         {
@@ -51,7 +44,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         }
         GlDirect.MakeShadowSampler(depth, filtered);
         _filtered = filtered;
-        var depthTexture = new RlTexture { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        var depthTexture = new RlTexture { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR16 };
         // The render-target helpers size the viewport from the colour texture, which this target does not have.
         _target = new RenderTexture2D { Id = fbo, Texture = depthTexture with { Id = 0 }, Depth = depthTexture };
         Size = size;
@@ -61,7 +54,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// Renders the casters' depth from the sun; <paramref name="filtered"/> gives the map soft edges. Front faces
     /// are culled so lit surfaces do not shadow themselves.
     /// </summary>
-    public void Render(in ShadowView view, List<DrawItem> casters, bool filtered, MeshCache meshes, long frame)
+    public void Render(in ShadowView view, List<DrawItem> casters, bool filtered, DepthOnlyPass pass, MeshCache meshes, long frame)
     {
         Ensure(view.Size, filtered);
         Raylib.BeginTextureMode(_target);
@@ -71,7 +64,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(CullFront);
         foreach (var item in casters)
-            Raylib.DrawMesh(meshes.Get(item.Mesh, item.SubMesh, frame), _depthMaterial, item.World.ToRaylib());
+            Raylib.DrawMesh(meshes.Get(item.Mesh, item.SubMesh, frame), pass.Material, item.World.ToRaylib());
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
@@ -85,10 +78,5 @@ internal sealed unsafe class ShadowMap : IDisposable
         Size = 0;
     }
 
-    public void Dispose()
-    {
-        Release();
-        Raylib.UnloadShader(_depthShader);
-        Raylib.MemFree(_depthMaterial.Maps);
-    }
+    public void Dispose() => Release();
 }

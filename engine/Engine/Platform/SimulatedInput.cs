@@ -15,6 +15,8 @@ public sealed class SimulatedInput : IInputSource
     private readonly float[] _axes = new float[Enum.GetValues<GamepadAxis>().Length];
     private Vector2 _scroll;
 
+    private static readonly Comparer<PointerState> ById = Comparer<PointerState>.Create(static (a, b) => a.Id.CompareTo(b.Id));
+
     public Vector3? Acceleration { get; set; }
 
     public bool GamepadConnected { get; set; }
@@ -70,7 +72,13 @@ public sealed class SimulatedInput : IInputSource
             else _buttonFrames[button] = left - 1;
         }
         _axes.CopyTo(frame.Axes, 0);
-        if (_pointers.Count > 0) frame.Pointers.AddRange(_pointers.Values.OrderBy(p => p.Id));
+        if (_pointers.Count > 0)
+        {
+            // Sorted in place with a kept comparer: a pointer held for many frames is polled without garbage.
+            int start = frame.Pointers.Count;
+            foreach (var p in _pointers.Values) frame.Pointers.Add(p);
+            frame.Pointers.Sort(start, _pointers.Count, ById);
+        }
         frame.Scroll = _scroll;
         _scroll = Vector2.Zero;
         frame.GamepadConnected = GamepadConnected;

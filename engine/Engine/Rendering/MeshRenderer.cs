@@ -26,7 +26,7 @@ public sealed class MeshRenderer : Behaviour
 
     internal bool Seen;
 
-    /// <summary>Has moved since it was first drawn: from then on it casts into the dynamic shadow map.</summary>
+    /// <summary>Has moved since it was first drawn: from then on it is drawn on its own and casts into the dynamic shadow map.</summary>
     internal bool Moved;
 
     public Mesh? Mesh { get; set; }

@@ -28,7 +28,7 @@ public static class QualityLevels
     {
         new QualityLevel("Very Low", Msaa: false, ShadowMapSize: 0, ShadowDistance: 0f, SoftShadows: false, ResolutionScale: 0.5f, DrawDistance: 120f),
         new QualityLevel("Low", Msaa: false, ShadowMapSize: 0, ShadowDistance: 0f, SoftShadows: false, ResolutionScale: 0.75f, DrawDistance: 200f),
-        new QualityLevel("Medium", Msaa: false, ShadowMapSize: 1024, ShadowDistance: 50f, SoftShadows: false, ResolutionScale: 1f, DrawDistance: 300f),
+        new QualityLevel("Medium", Msaa: false, ShadowMapSize: 1024, ShadowDistance: 50f, SoftShadows: true, ResolutionScale: 1f, DrawDistance: 300f),
         new QualityLevel("High", Msaa: true, ShadowMapSize: 2048, ShadowDistance: 70f, SoftShadows: true, ResolutionScale: 1f, DrawDistance: 450f),
         new QualityLevel("Very High", Msaa: true, ShadowMapSize: 2048, ShadowDistance: 100f, SoftShadows: true, ResolutionScale: 1f, DrawDistance: 700f),
         new QualityLevel("Ultra", Msaa: true, ShadowMapSize: 4096, ShadowDistance: 140f, SoftShadows: true, ResolutionScale: 1f, DrawDistance: 1000f),

@@ -21,6 +21,7 @@ public sealed class RenderSystem
     private readonly List<ScreenCapture> _captures = new();
     private readonly SceneFrame _scene = new();
     private readonly ShadowPlanner _shadowPlanner = new();
+    private readonly StaticBatches _batches = new();
 
     private int _cameraOrder;
 
@@ -33,6 +34,15 @@ public sealed class RenderSystem
     public DrawList2D Gui { get; } = new();
 
     public RenderSettingsState Settings { get; } = new();
+
+    /// <summary>
+    /// Whether parts that stand still are merged into few meshes (see <see cref="StaticBatches"/>); off only where a
+    /// measurement wants every part as its own draw.
+    /// </summary>
+    internal bool MergeStaticParts { get; set; } = true;
+
+    /// <summary>Merges of standing parts made so far.</summary>
+    internal int StaticBatchBuilds => _batches.Builds;
 
     /// <summary>The current quality level's rendering parameters.</summary>
     public QualityLevel Quality => QualityLevels.Get(_context.Quality.Level);
@@ -198,6 +208,7 @@ public sealed class RenderSystem
         var staticBounds = LightBounds.Empty;
         var dynamicBounds = LightBounds.Empty;
         long staticSignature = 0;
+        _batches.BeginFrame();
 
         foreach (var r in _renderers)
         {
@@ -206,6 +217,7 @@ public sealed class RenderSystem
             if (r.Seen && !r.Moved && world != r.SeenWorld) r.Moved = true;
             r.SeenWorld = world;
             r.Seen = true;
+            bool merged = MergeStaticParts && !r.Moved;
             if (mesh is null || mesh.VertexCount == 0) continue;
             var box = mesh.Bounds.Transformed(world);
             float radius = box.Extents.Length();
@@ -220,12 +232,20 @@ public sealed class RenderSystem
                 var material = r.MaterialAt(s);
                 if (material is null || mesh.GetIndices(s).Length == 0) continue;
                 var item = new DrawItem(mesh, s, material, world, d2);
+                if (merged && !material.Transparent)
+                {
+                    // Drawn and cast through its merged mesh; still counted in the static map's extent and signature.
+                    _batches.Add(item, r.CastShadows, box.Center);
+                    if (castsStatic) staticSignature += PartHash(item);
+                    castAny |= castsStatic;
+                    continue;
+                }
                 if (visible) (material.Transparent ? f.Transparent : f.Opaque).Add(item);
                 if (material.Transparent) continue;
                 if (castsStatic)
                 {
                     f.StaticCasters.Add(item);
-                    staticSignature += CasterHash(item);
+                    staticSignature += PartHash(item);
                 }
                 else if (castsDynamic) f.DynamicCasters.Add(item);
                 castAny |= castsStatic || castsDynamic;
@@ -235,6 +255,9 @@ public sealed class RenderSystem
             if (castsStatic) staticBounds.Add(inLight, radius);
             else dynamicBounds.Add(inLight, radius);
         }
+
+        _batches.EndFrame();
+        _batches.AddTo(f, frustum);
 
         if (f.ShadowsEnabled)
         {
@@ -282,8 +305,11 @@ public sealed class RenderSystem
         return (view, c, radius);
     }
 
-    /// <summary>One static caster's share of the signature that tells when the static shadow map must be redrawn; summed, so the order of renderers does not matter.</summary>
-    private static long CasterHash(in DrawItem item)
+    /// <summary>
+    /// One standing part's share of a signature that tells when what was built from a set of parts (the static
+    /// shadow map, a merged mesh) must be built again; summed, so the order of renderers does not matter.
+    /// </summary>
+    internal static long PartHash(in DrawItem item)
     {
         var hash = new HashCode();
         hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Mesh));

@@ -126,9 +126,17 @@ public sealed class SceneCollectionTests
         r.Mesh = mesh;
         r.SharedMaterials = new[] { new Material("First"), new Material("Second") };
         r.Transform.Position = new Vector3(0, 0, -5);
+        var rendering = game.Context.Rendering;
 
-        var frame = game.Context.Rendering.CollectScene(Aspect);
+        rendering.MergeStaticParts = false;
+        var frame = rendering.CollectScene(Aspect);
         Assert.Equal(new[] { (0, "First"), (1, "Second"), (2, "Second") }, frame.Opaque.Select(i => (i.SubMesh, i.Material.Name)).OrderBy(x => x.SubMesh));
+
+        // Merged, the sub-meshes that share a material become one mesh drawn with it.
+        rendering.MergeStaticParts = true;
+        frame = rendering.CollectScene(Aspect);
+        Assert.Equal(new[] { ("First", 1), ("Second", 2) },
+            frame.Opaque.Select(i => (i.Material.Name, i.Mesh.GetIndices(i.SubMesh).Length / 3)).OrderBy(x => x.Item1));
     }
 
     private static void AddSun() =>

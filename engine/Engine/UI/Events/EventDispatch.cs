@@ -21,15 +21,19 @@ internal static class EventDispatch
         return false;
     }
 
-    /// <summary>Calls every enabled <typeparamref name="T"/> on <paramref name="target"/> (no bubbling), in component order.</summary>
-    public static void Send<T>(EngineContext context, GameObject? target, string handler, Action<T> call) where T : class
+    /// <summary>
+    /// Calls every enabled <typeparamref name="T"/> on <paramref name="target"/> (no bubbling), in component order,
+    /// with the pointer's data. The call takes the data as an argument, so callers pass static lambdas and routing
+    /// a frame in which nothing is sent allocates nothing.
+    /// </summary>
+    public static void Send<T>(EngineContext context, GameObject? target, string handler, Action<T, PointerEventData> call, PointerEventData data) where T : class
     {
         if (!target.Exists() || !target.ActiveInHierarchy) return;
         // A handler may add or remove components on its own object; iterate a copy.
         foreach (var c in target.Components.ToArray())
         {
             if (c is not T h || !IsLive(c)) continue;
-            HandlerGuard.Run(context, c, handler, () => call(h));
+            HandlerGuard.Run(context, c, handler, () => call(h, data));
         }
     }
 

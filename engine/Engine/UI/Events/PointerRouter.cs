@@ -84,7 +84,7 @@ internal sealed class PointerRouter
         t.ClickTarget = EventDispatch.FindHandler<IPointerClickHandler>(hit);
         d.PressTarget = down ?? t.ClickTarget;
         d.DragTarget = EventDispatch.FindHandler<IDragHandler>(hit);
-        EventDispatch.Send<IPointerDownHandler>(context, down, nameof(IPointerDownHandler.OnPointerDown), h => h.OnPointerDown(d));
+        EventDispatch.Send<IPointerDownHandler>(context, down, nameof(IPointerDownHandler.OnPointerDown), static (h, e) => h.OnPointerDown(e), d);
     }
 
     private void Move(EngineContext context, PointerEventData d)
@@ -94,21 +94,21 @@ internal sealed class PointerRouter
         {
             if (Vector2.Distance(d.Position, d.PressPosition) < DragThreshold) return;
             d.IsDragging = true;
-            EventDispatch.Send<IBeginDragHandler>(context, d.DragTarget, nameof(IBeginDragHandler.OnBeginDrag), h => h.OnBeginDrag(d));
+            EventDispatch.Send<IBeginDragHandler>(context, d.DragTarget, nameof(IBeginDragHandler.OnBeginDrag), static (h, e) => h.OnBeginDrag(e), d);
         }
         if (d.Delta != Vector2.Zero)
-            EventDispatch.Send<IDragHandler>(context, d.DragTarget, nameof(IDragHandler.OnDrag), h => h.OnDrag(d));
+            EventDispatch.Send<IDragHandler>(context, d.DragTarget, nameof(IDragHandler.OnDrag), static (h, e) => h.OnDrag(e), d);
     }
 
     private static void Release(EngineContext context, Track t, GameObject? hit)
     {
         var d = t.Data;
         d.IsPressed = false;
-        EventDispatch.Send<IPointerUpHandler>(context, d.PressTarget, nameof(IPointerUpHandler.OnPointerUp), h => h.OnPointerUp(d));
+        EventDispatch.Send<IPointerUpHandler>(context, d.PressTarget, nameof(IPointerUpHandler.OnPointerUp), static (h, e) => h.OnPointerUp(e), d);
         if (!d.IsDragging && t.ClickTarget is not null && EventDispatch.FindHandler<IPointerClickHandler>(hit) == t.ClickTarget)
-            EventDispatch.Send<IPointerClickHandler>(context, t.ClickTarget, nameof(IPointerClickHandler.OnPointerClick), h => h.OnPointerClick(d));
+            EventDispatch.Send<IPointerClickHandler>(context, t.ClickTarget, nameof(IPointerClickHandler.OnPointerClick), static (h, e) => h.OnPointerClick(e), d);
         if (d.IsDragging)
-            EventDispatch.Send<IEndDragHandler>(context, d.DragTarget, nameof(IEndDragHandler.OnEndDrag), h => h.OnEndDrag(d));
+            EventDispatch.Send<IEndDragHandler>(context, d.DragTarget, nameof(IEndDragHandler.OnEndDrag), static (h, e) => h.OnEndDrag(e), d);
         d.IsDragging = false;
         d.PressTarget = null;
         d.DragTarget = null;
@@ -126,10 +126,10 @@ internal sealed class PointerRouter
         var d = t.Data;
         foreach (var go in old)
             if (!now.Contains(go))
-                EventDispatch.Send<IPointerExitHandler>(context, go, nameof(IPointerExitHandler.OnPointerExit), h => h.OnPointerExit(d));
+                EventDispatch.Send<IPointerExitHandler>(context, go, nameof(IPointerExitHandler.OnPointerExit), static (h, e) => h.OnPointerExit(e), d);
         for (int i = now.Count - 1; i >= 0; i--)
             if (!old.Contains(now[i]))
-                EventDispatch.Send<IPointerEnterHandler>(context, now[i], nameof(IPointerEnterHandler.OnPointerEnter), h => h.OnPointerEnter(d));
+                EventDispatch.Send<IPointerEnterHandler>(context, now[i], nameof(IPointerEnterHandler.OnPointerEnter), static (h, e) => h.OnPointerEnter(e), d);
     }
 
     private static void Scroll(EngineContext context, PointerEventData mouse, Vector2 notches)
@@ -139,7 +139,7 @@ internal sealed class PointerRouter
         mouse.ScrollDelta = notches;
         try
         {
-            EventDispatch.Send<IScrollHandler>(context, target, nameof(IScrollHandler.OnScroll), h => h.OnScroll(mouse));
+            EventDispatch.Send<IScrollHandler>(context, target, nameof(IScrollHandler.OnScroll), static (h, e) => h.OnScroll(e), mouse);
         }
         finally
         {

@@ -133,6 +133,28 @@ public class PointerRoutingTests
         Assert.Equal(expected.Split(' ').Select(e => "Box:" + e), log.Journal);
     }
 
+    // A mouse resting over the UI, or a finger holding an on-screen pedal, is routed every frame; while no event
+    // fires, routing must leave no garbage behind.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pointer_that_rests_over_a_target_is_routed_without_allocating(bool pressed)
+    {
+        using var game = new TestGame();
+        var canvas = UIScene.Canvas();
+        var log = UIScene.ImageAt("Pedal", canvas, 0, 0, 200, 200, typeof(PointerLog)).GetComponent<PointerLog>()!;
+        if (pressed) game.Input.PointerDown(Spot);
+        else game.Input.PointerMove(Spot);
+        game.Frames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Frames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(pressed ? new[] { "Pedal:Enter", "Pedal:Down" } : new[] { "Pedal:Enter" }, log.Journal);
+        Assert.True(allocated == 0, $"120 frames with the pointer at rest allocated {allocated} bytes.");
+    }
+
     [Fact]
     public void Release_over_another_object_clicks_neither()
     {
