@@ -47,7 +47,7 @@ internal static partial class PhysicsBench
         var follower = new PathFollower(session.Car, course.Path);
         float limit = 2f * follower.PlannedSeconds + CourseDrive.TimeLimitExtra;
 
-        // The host's own fixed steps never come due; this loop runs one per frame instead.
+        // The host's own fixed steps never come due; this loop runs one per frame instead, the movers' clips after it as the host steps them.
         c.Time.FixedAccumulator = double.NegativeInfinity;
         long libraryStart = 0, libraryTicks = 0, adapterTicks = 0;
         c.Physics.World.PreStep += _ => libraryStart = Stopwatch.GetTimestamp();
@@ -65,6 +65,7 @@ internal static partial class PhysicsBench
             long before = Stopwatch.GetTimestamp();
             c.Physics.Step(TimeState.FixedStep);
             adapterTicks += Stopwatch.GetTimestamp() - before;
+            c.Animation.SampleFixedStep(TimeState.FixedStep);
             c.Time.InFixedStep = false;
             digest = Mix(digest, session.Car.Transform.Position, session.Car.Transform.Rotation);
             steps++;

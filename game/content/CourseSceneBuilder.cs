@@ -8,7 +8,7 @@ namespace DrivingSchool.Content;
 
 /// <summary>
 /// Turns a course into engine objects: a ground plane with a collider, the decorations, static obstacles, moving
-/// obstacles (kinematic bodies driven by a looping clip), finish triggers with a framed marker, the checkpoints,
+/// obstacles (kinematic bodies driven by a looping clip that steps with the physics), finish triggers with a framed marker, the checkpoints,
 /// the spawn point and the <see cref="CourseProgress"/> that opens the finishes. It makes neither the car nor the camera. Call it on the game thread while a scene is being built (from a
 /// scene builder), so the objects belong to that scene and their creation handlers run with the rest of it.
 /// </summary>
@@ -126,6 +126,9 @@ public static class CourseSceneBuilder
             }
             Solid(part, m.Kind, m.Size, index);
             var animation = body.AddComponent<Animation>();
+            // A replay meets each mover where the attempt did at every step only if the mover keeps step with the
+            // physics rather than with frames, whose length varies on the desktop.
+            animation.StepsWithPhysics = true;
             animation.Add(clip);
             animation.PlayOnCreate = MoverClip;
             _obstacles.Add(part);

@@ -7,7 +7,7 @@ namespace TestSupport;
 /// A real headless host on a virtual clock with a throw-away data directory, for one test. Build the scene in
 /// code (directly or through <see cref="Scenes"/>), drive it with <see cref="Frames"/> or <see cref="Seconds"/>,
 /// then assert. Failing handlers throw out of the frame that ran them. Each frame advances the virtual clock by
-/// <c>frameTime</c> seconds (1/60 unless a test needs other frame rates). <c>isPlaying: false</c> runs in authoring mode.
+/// <c>frameTime</c> seconds (1/60 unless a test needs other frame rates; <see cref="HeadlessHost.FrameTime"/> changes it between frames). <c>isPlaying: false</c> runs in authoring mode.
 /// Links go to a <see cref="Engine.Platform.RecordingLinkOpener"/> unless <c>linkOpener</c> names another. HTTP goes
 /// through <c>network</c> when given (the run's handler), so <see cref="Until"/> can wait for its answers.
 /// </summary>
@@ -68,7 +68,7 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public void Until(Func<bool> condition, double maxSeconds = 10, string? because = null)
     {
-        int limit = (int)Math.Ceiling(maxSeconds / Host.Options.FrameTime);
+        int limit = (int)Math.Ceiling(maxSeconds / Host.FrameTime);
         for (int i = 0; i < limit; i++)
         {
             if (condition()) return;

@@ -5,7 +5,7 @@ namespace Engine.Animation;
 /// <summary>
 /// Plays named <see cref="AnimationClip"/>s on its object and that object's descendants, one clip at a time.
 /// Clips are sampled in the animation phase of each frame, after the late per-frame handlers, with the frame's game
-/// time (or unscaled time, see <see cref="UseUnscaledTime"/>).
+/// time (or unscaled time, see <see cref="UseUnscaledTime"/>), or once per fixed step (see <see cref="StepsWithPhysics"/>).
 /// <para>
 /// While the object is inactive or the component disabled, nothing is sampled: a clip played then, or playing when
 /// that happened, stands still and goes on from its current time once the component is active and enabled again.
@@ -19,6 +19,8 @@ public sealed class Animation : Script
     private readonly Dictionary<string, AnimationState> _byName = new(StringComparer.Ordinal);
     private readonly Action _sampleNow;
     private float _pendingDelta;
+    private bool _useUnscaledTime;
+    private bool _stepsWithPhysics;
 
     public Animation() => _sampleNow = SampleNow;
 
@@ -26,7 +28,34 @@ public sealed class Animation : Script
     public string? PlayOnCreate { get; set; }
 
     /// <summary>Drives clips with unscaled time, so they move while the game is paused (time scale 0), as menus do.</summary>
-    public bool UseUnscaledTime { get; set; }
+    public bool UseUnscaledTime
+    {
+        get => _useUnscaledTime;
+        set
+        {
+            if (value && _stepsWithPhysics)
+                throw new InvalidOperationException($"'{GameObject.Name}' steps its clips with the physics, which only runs in game time; it cannot also use unscaled time.");
+            _useUnscaledTime = value;
+        }
+    }
+
+    /// <summary>
+    /// Advances clips by the fixed step in each fixed step, right after the physics world has stepped, instead of
+    /// once per frame. Whatever the physics meets at a step (a moving obstacle the clip carries) then stands where
+    /// it stood at that step in any other run, however long the frames are, so a replayed attempt meets it again.
+    /// With one fixed step per frame the poses at each step are those a per-frame clip has. While paused there are
+    /// no fixed steps, so the clip stands still. Not with <see cref="UseUnscaledTime"/>.
+    /// </summary>
+    public bool StepsWithPhysics
+    {
+        get => _stepsWithPhysics;
+        set
+        {
+            if (value && _useUnscaledTime)
+                throw new InvalidOperationException($"'{GameObject.Name}' uses unscaled time, which has no fixed steps; it cannot also step its clips with the physics.");
+            _stepsWithPhysics = value;
+        }
+    }
 
     /// <summary>States in the order clips were added.</summary>
     public IReadOnlyList<AnimationState> States => _states;

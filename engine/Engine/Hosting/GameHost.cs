@@ -173,6 +173,9 @@ public abstract class GameHost : IDisposable
                 foreach (var s in c.Objects.Lifecycle.LiveSnapshot())
                     if (s.Handlers.FixedStep && s.IsActiveAndEnabled) c.Guard(s, nameof(Script.OnFixedStep), static s => s.OnFixedStep(), s);
                 c.Physics.Step(TimeState.FixedStep);
+                // After the step, so the next step's handlers and physics see what a per-frame clip would show them
+                // when a frame holds one step.
+                c.Animation.SampleFixedStep(TimeState.FixedStep);
             }
             finally
             {

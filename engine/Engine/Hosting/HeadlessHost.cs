@@ -6,13 +6,31 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
+    private double _frameTime;
+
     public HeadlessHost(HostOptions options) : base(options)
     {
+        FrameTime = options.FrameTime;
         // Never a browser: links are only recorded (Context.Application.LinkOpener) unless the options name an opener.
         Context.Application.LinkOpener = options.LinkOpener ?? new Platform.RecordingLinkOpener();
     }
 
-    protected override double NextFrameDelta() => Options.FrameTime;
+    /// <summary>
+    /// Seconds of the virtual clock each frame covers, from <see cref="HostOptions.FrameTime"/> on. Changing it between
+    /// frames plays on at another frame rate, as a desktop's frames change length.
+    /// </summary>
+    public double FrameTime
+    {
+        get => _frameTime;
+        set
+        {
+            if (!double.IsFinite(value) || value <= 0.0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A headless frame covers a positive number of seconds.");
+            _frameTime = value;
+        }
+    }
+
+    protected override double NextFrameDelta() => _frameTime;
 
     public void RunFrames(int count)
     {
@@ -22,7 +40,7 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Runs as many frames as the virtual clock needs to cover <paramref name="seconds"/> (at least one).</summary>
     public void Advance(double seconds)
     {
-        int frames = Math.Max(1, (int)Math.Ceiling(seconds / Options.FrameTime - 1e-6));
+        int frames = Math.Max(1, (int)Math.Ceiling(seconds / _frameTime - 1e-6));
         RunFrames(frames);
     }
 }

@@ -83,6 +83,55 @@ public sealed class CourseSceneBuilderTests
         Assert.Equal(frozen, scene.Obstacles[course.Obstacles.Count].Transform.Position);
     }
 
+    /// <summary>Notes every mover part's pose at each fixed step, before the physics world steps: what the car meets there.</summary>
+    private sealed class MoverProbe : Script
+    {
+        public IReadOnlyList<GameObject> Parts { get; set; } = [];
+
+        public List<(Vector3 Position, Quaternion Rotation)[]> Steps { get; } = [];
+
+        protected override void OnFixedStep() => Steps.Add(Parts.Select(p => (p.Transform.Position, p.Transform.Rotation)).ToArray());
+    }
+
+    private static List<(Vector3 Position, Quaternion Rotation)[]> MoverPosesOverSteps(Course course, double frameTime, int steps)
+    {
+        MoverProbe? probe = null;
+        using var game = new TestGame(scenes: c => c.Add(course.Scene, _ =>
+        {
+            var scene = CourseSceneBuilder.Build(course);
+            probe = new GameObject("Probe").AddComponent<MoverProbe>();
+            probe.Parts = scene.Obstacles.Skip(course.Obstacles.Count).ToArray();
+        }), startScene: course.Scene, frameTime: frameTime);
+        game.Until(() => probe!.Steps.Count >= steps, 10, "the fixed steps never came");
+        return probe!.Steps.Take(steps).ToList();
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 45.0)]
+    [InlineData(1.0 / 144.0)]
+    public void Movers_stand_where_their_keys_say_at_every_physics_step_whatever_the_frame_time(double frameTime)
+    {
+        const int steps = 300;
+        var course = CourseLibrary.Load(44, Repository.Courses);
+        var atSixty = MoverPosesOverSteps(course, 1.0 / 60.0, steps);
+        var poses = MoverPosesOverSteps(course, frameTime, steps);
+
+        for (int m = 0; m < course.Movers.Count; m++)
+        {
+            var mover = course.Movers[m];
+            Assert.True(atSixty.Select(s => s[m].Position).Distinct().Count() > 60, $"mover {m} hardly moves in {steps} steps");
+            for (int i = 0; i < steps; i++)
+            {
+                // The first step meets the mover at time 0 of its clip; each later step one fixed step on.
+                var (position, rotation) = mover.PoseAt(i * Time.FixedDeltaTime % mover.Cycle);
+                var centre = position + Vector3.Transform(new Vector3(0f, mover.Size.Y / 2f, 0f), rotation);
+                Assert.True(Vector3.Distance(centre, poses[i][m].Position) < 0.01f, $"step {i}: mover {m} is at {poses[i][m].Position}, its keys say {centre}");
+                Assert.True(poses[i][m] == atSixty[i][m], $"step {i}: mover {m} stands at {poses[i][m]} at frames of {frameTime:0.####} s, at {atSixty[i][m]} at 1/60 s frames");
+            }
+        }
+    }
+
     [Fact]
     public void The_builder_makes_no_car_and_no_camera()
     {

@@ -50,9 +50,10 @@ public sealed class ReplayTests
 
     private static (Vector3 Position, Quaternion Rotation) CarPose(LevelFixture f) => (f.Car.Transform.Position, f.Car.Transform.Rotation);
 
-    private static LevelFixture Attempt(Ending ending, out AttemptRecording recording, bool withAds = false)
+    private static LevelFixture Attempt(Ending ending, out AttemptRecording recording, bool withAds = false, double frameTime = 1.0 / 60.0)
     {
         var f = new LevelFixture(CourseFor(ending), withAds: withAds, offline: withAds);
+        f.Game.Host.FrameTime = frameTime;
         // No ad fills, so none covers the panel; the ad moments still happen and their events are logged.
         if (withAds) AdMediation.Configure(f.Game.Context, new AdMediationOptions { FillRate = 0, LoadLatencySeconds = 0 });
         Prefs.SetInt(PrefKeys.CurrentLevel, 0);
@@ -96,6 +97,27 @@ public sealed class ReplayTests
         Assert.False(f.Manager.replay.view.ActiveSelf);
         Assert.True(f.Manager.replay.CanReplay, "the panel after a replay cannot replay again");
         Assert.True(PanelOf(f, ending).GetComponentsInChildren<Button>().Single(b => b.Name == nameof(Crash_Panel.ReplayClick)).GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0, 1.0 / 45.0)]
+    [InlineData(1.0 / 60.0, 1.0 / 144.0)]
+    [InlineData(1.0 / 144.0, 1.0 / 60.0)]
+    [InlineData(1.0 / 45.0, 1.0 / 144.0)]
+    public void A_replay_at_another_frame_time_meets_the_moving_gate_at_the_same_step_and_ends_as_the_attempt_did(double attemptFrame, double replayFrame)
+    {
+        using var f = Attempt(Ending.SideSwipe, out var recording, frameTime: attemptFrame);
+        Assert.Equal(AttemptEnding.Crash, recording.Result!.Value.Ending);
+        var pose = CarPose(f);
+
+        f.Game.Host.FrameTime = replayFrame;
+        StartReplay(f, AttemptEnding.Crash);
+        f.Game.Until(() => f.Manager.gameOver, 30, "the replay never ended");
+        f.Game.Seconds(1);
+
+        Assert.Equal(recording.Result, f.Manager.replay!.ReplayResult);
+        Assert.Equal(pose, CarPose(f));
+        Assert.True(LevelFixture.IsOpen(f.Manager.crash_Panel));
     }
 
     [Theory]
