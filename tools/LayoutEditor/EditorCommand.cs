@@ -75,7 +75,7 @@ internal sealed class EditorCommand
             parsed.GetValue(_scene)!,
             parsed.GetValue(_class) ?? ScreenClass.LandscapePhone,
             Path.GetFullPath(folder),
-            Path.GetFullPath(parsed.GetValue(_dataDir) ?? Path.Combine(HostOptions.DefaultDataDirectory(), "LayoutEditor")),
+            Path.GetFullPath(parsed.GetValue(_dataDir) ?? Path.Combine(HostOptions.DefaultDataDirectory(GameIdentity.ApplicationName), "LayoutEditor")),
             parsed.GetValue(_script),
             parsed.GetValue(_settle) ?? 1.0);
     }

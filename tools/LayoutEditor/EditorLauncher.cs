@@ -49,6 +49,7 @@ internal static class EditorLauncher
             Scenes = scenes,
             Resources = GameResources.Create(),
             StartScene = options.Scene,
+            ApplicationName = GameIdentity.ApplicationName,
             DataDirectory = options.DataDirectory,
             Screen = EditorViews.For(options.Class),
             IsPlaying = false,

@@ -42,7 +42,7 @@ internal static class SandboxScene
 
         var panel = UIObject.Create("Hud", canvas.Transform, typeof(Image));
         panel.GetComponent<Image>()!.Color = new Color(0.06f, 0.08f, 0.11f, 0.78f);
-        panel.Rect().Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(460f, 132f), new Vector2(20f, -20f));
+        panel.Rect().PlaceTopLeft(20f, 20f, 460f, 132f);
         var title = Label(panel, "Title", $"Course {courseNumber + 1}: {course.Title}", 24f, -14f, Color.White);
         var status = Label(panel, "Status", "", 19f, -50f, new Color(0.85f, 0.9f, 0.95f));
         var keys = Label(panel, "Keys", "Arrows/WASD drive · Space handbrake · Shift boost · G reverse · C camera · R restart · Esc quit", 14f, -84f, new Color(0.65f, 0.7f, 0.78f));
@@ -64,7 +64,7 @@ internal static class SandboxScene
         text.FontSize = size;
         text.Color = color;
         text.Alignment = Alignment.UpperLeft;
-        go.Rect().Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(-40f, size * 1.4f), new Vector2(20f, y));
+        go.Rect().StretchAcross(1f, size * 1.4f, y, left: 20f, right: 20f, pivot: Anchor.TopLeft);
         return text;
     }
 }

@@ -13,11 +13,28 @@ public sealed class HostOptions
     /// <summary>Scene loaded before the first frame; null starts with an empty scene.</summary>
     public string? StartScene { get; init; }
 
+    /// <summary>The name given when a program names none.</summary>
+    public const string DefaultApplicationName = "Game";
+
+    /// <summary>
+    /// The program's name, as the per-user data directory, the web requests' user agent and the engine version
+    /// string show it: letters, digits, '-', '_' and '.', since it goes into a folder name and a user-agent product token.
+    /// </summary>
+    public string ApplicationName
+    {
+        get => _applicationName;
+        init => _applicationName = ApplicationNameProblem(value) is { } problem
+            ? throw new ArgumentException($"Application name '{value}' {problem}.", nameof(ApplicationName))
+            : value;
+    }
+
+    private readonly string _applicationName = DefaultApplicationName;
+
     /// <summary>Preference store, log file and analytics live here.</summary>
     public string DataDirectory
     {
         // Worked out only when asked: a run given its own directory never touches the per-user one.
-        get => _dataDirectory ??= DefaultDataDirectory();
+        get => _dataDirectory ??= DefaultDataDirectory(ApplicationName);
         init => _dataDirectory = value;
     }
 
@@ -70,7 +87,18 @@ public sealed class HostOptions
     /// <summary>Writes log.txt in the data directory: info lines and above, rolled over at 1 MiB (see <see cref="FileLogSink"/>).</summary>
     public bool LogToFile { get; init; } = true;
 
-    /// <summary>The per-user data directory: $XDG_DATA_HOME/DrivingSchool, else ~/.local/share/DrivingSchool (LocalApplicationData on Windows); worked out, not made (the host makes it, or says it cannot).</summary>
-    public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "DrivingSchool");
+    /// <summary>
+    /// The per-user data directory of <paramref name="applicationName"/>: $XDG_DATA_HOME/NAME, else ~/.local/share/NAME
+    /// (LocalApplicationData on Windows); worked out, not made (the host makes it, or says it cannot).
+    /// </summary>
+    public static string DefaultDataDirectory(string applicationName) =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), applicationName);
+
+    private static string? ApplicationNameProblem(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return "is empty";
+        if (!name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.')) return "may hold only letters, digits, '-', '_' and '.'";
+        // "." or ".." would put the data directory on the per-user folder itself, or above it.
+        return name.Trim('.').Length == 0 ? "is only dots" : null;
+    }
 }

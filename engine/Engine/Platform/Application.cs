@@ -16,7 +16,8 @@ public static class Application
     /// <summary>The per-user directory of preferences, the log and other saved data.</summary>
     public static string DataPath => S.DataDirectory;
 
-    public static string EngineVersion => ApplicationState.EngineVersion;
+    /// <summary>"NAME Engine 1.0 (.NET 10.0.1)", NAME being the application's (see <see cref="Hosting.HostOptions.ApplicationName"/>).</summary>
+    public static string EngineVersion => S.EngineVersion;
 
     /// <summary>"Windows", "macOS" or "Linux".</summary>
     public static string Platform => ApplicationState.PlatformName;

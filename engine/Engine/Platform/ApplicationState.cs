@@ -25,6 +25,7 @@ public sealed class ApplicationState
         IsPlaying = context.Options.IsPlaying;
         OfflineOverride = context.Options.Offline ? true : null;
         LinkOpener = context.Options.LinkOpener ?? new SystemLinkOpener();
+        EngineVersion = MakeEngineVersion(context.Options.ApplicationName);
     }
 
     /// <summary>False in authoring mode (the layout editor), true when the game runs.</summary>
@@ -40,8 +41,8 @@ public sealed class ApplicationState
     /// <summary>Where accepted links go: the host's choice unless <see cref="Hosting.HostOptions.LinkOpener"/> names one.</summary>
     public ILinkOpener LinkOpener { get; internal set; }
 
-    /// <summary>"DrivingSchool Engine 1.0 (.NET 10.0.1)": the engine's and the runtime's versions.</summary>
-    public static string EngineVersion { get; } = MakeEngineVersion();
+    /// <summary>"NAME Engine 1.0 (.NET 10.0.1)": the application's name (<see cref="Hosting.HostOptions.ApplicationName"/>), the engine's and the runtime's versions.</summary>
+    public string EngineVersion { get; }
 
     /// <summary>"Windows", "macOS", "Linux", or the operating system's own description elsewhere.</summary>
     public static string PlatformName { get; } =
@@ -122,9 +123,9 @@ public sealed class ApplicationState
         }
     }
 
-    private static string MakeEngineVersion()
+    private static string MakeEngineVersion(string applicationName)
     {
         var v = typeof(ApplicationState).Assembly.GetName().Version ?? new Version(1, 0);
-        return $"DrivingSchool Engine {v.Major}.{v.Minor} (.NET {Environment.Version})";
+        return $"{applicationName} Engine {v.Major}.{v.Minor} (.NET {Environment.Version})";
     }
 }

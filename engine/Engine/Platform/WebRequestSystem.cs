@@ -16,11 +16,13 @@ public sealed class WebRequestSystem
 
     private readonly EngineContext _context;
     private readonly HttpClient? _given;
+    private readonly string _userAgent;
 
     internal WebRequestSystem(EngineContext context)
     {
         _context = context;
         if (context.Options.HttpHandler is { } handler) _given = CreateClient(handler);
+        _userAgent = context.Options.ApplicationName + "-Engine/1.0";
     }
 
     private HttpClient Client => _given ?? Shared.Value;
@@ -32,7 +34,7 @@ public sealed class WebRequestSystem
     /// </summary>
     internal void Start(WebRequest request, Uri uri)
     {
-        var settings = new Transfer(uri, TimeSpan.FromSeconds(request.Timeout), request.MaxBodyBytes, request.WantsTexture,
+        var settings = new Transfer(uri, _userAgent, TimeSpan.FromSeconds(request.Timeout), request.MaxBodyBytes, request.WantsTexture,
             request.MaxTextureSide, request.MaxTexturePixels);
         var queue = _context.GameThread;
         _ = FetchAsync(Client, settings).ContinueWith(
@@ -40,7 +42,7 @@ public sealed class WebRequestSystem
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    private readonly record struct Transfer(Uri Uri, TimeSpan Timeout, long MaxBodyBytes, bool WantsTexture, int MaxTextureSide, long MaxTexturePixels);
+    private readonly record struct Transfer(Uri Uri, string UserAgent, TimeSpan Timeout, long MaxBodyBytes, bool WantsTexture, int MaxTextureSide, long MaxTexturePixels);
 
     /// <summary>Begins on the game thread, goes on wherever the handler resumes it. Never throws: every failure becomes an outcome.</summary>
     private static async Task<WebResponse> FetchAsync(HttpClient client, Transfer t)
@@ -50,6 +52,8 @@ public sealed class WebRequestSystem
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, t.Uri);
+            // On the request, not the client: games in one process share a client but each names itself.
+            request.Headers.UserAgent.ParseAdd(t.UserAgent);
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             code = (int)response.StatusCode;
             var content = response.Content;
@@ -104,16 +108,11 @@ public sealed class WebRequestSystem
         return body.ToArray();
     }
 
-    private static HttpClient CreateClient(HttpMessageHandler? given)
+    private static HttpClient CreateClient(HttpMessageHandler? given) => HttpClients.Create(given, () => new SocketsHttpHandler
     {
-        var client = HttpClients.Create(given, () => new SocketsHttpHandler
-        {
-            AutomaticDecompression = DecompressionMethods.All,
-            MaxAutomaticRedirections = 10,
-            // Picks up DNS changes in a long session.
-            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        });
-        client.DefaultRequestHeaders.UserAgent.ParseAdd("DrivingSchool-Engine/1.0");
-        return client;
-    }
+        AutomaticDecompression = DecompressionMethods.All,
+        MaxAutomaticRedirections = 10,
+        // Picks up DNS changes in a long session.
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    });
 }

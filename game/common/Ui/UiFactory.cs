@@ -70,20 +70,20 @@ public static class UiFactory
         dimmer.GetComponent<Image>()!.Color = UiTheme.Dimmer;
 
         var window = UIObject.Create(WindowName, content.Transform, typeof(Image));
-        window.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), windowSize, Vector2.Zero);
+        window.Rect().PlaceAt(Anchor.Centre, windowSize);
         // The window's own image is its 2-unit edge; the fill sits inside it, and the panel's widgets above both.
         Round(window.GetComponent<Image>()!, UiTheme.WindowEdge);
         var fill = UIObject.Create("Fill", window.Transform, typeof(Image));
         fill.Rect().Stretch(2f, 2f, 2f, 2f);
         Round(fill.GetComponent<Image>()!, UiTheme.Window).RaycastTarget = false;
         var sheen = UIObject.Create("Sheen", window.Transform, typeof(Image));
-        sheen.Rect().Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-24f, 90f), new Vector2(0f, -8f));
+        sheen.Rect().StretchAcross(1f, 90f, y: -8f, left: 12f, right: 12f);
         var sheenImage = sheen.GetComponent<Image>()!;
         sheenImage.Sprite = UiArt.TopShade;
         sheenImage.RaycastTarget = false;
 
         var heading = Label(window.Transform, TitleName, title, UiTheme.TitleSize, UiTheme.Text, FontStyle.Bold);
-        heading.RectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-48f, 64f), new Vector2(0f, -22f));
+        heading.RectTransform.StretchAcross(1f, 64f, y: -22f, left: 24f, right: 24f);
 
         content.SetActive(false);
         PanelClips.AddTo(root);
@@ -124,7 +124,7 @@ public static class UiFactory
     public static Text KeyHint(Transform control, string hint)
     {
         var badge = UIObject.Create("KeyHint", control, typeof(Image));
-        badge.Rect().Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(Math.Max(30f, 10f + 9f * hint.Length), 24f), new Vector2(-4f, 4f));
+        badge.Rect().PlaceAt(Anchor.BottomRight, new Vector2(Math.Max(30f, 10f + 9f * hint.Length), 24f), new Vector2(-4f, 4f));
         var image = Round(badge.GetComponent<Image>()!, new Color(0f, 0f, 0f, 0.55f));
         image.RaycastTarget = false;
         var text = Label(badge.Transform, "Text", hint, UiTheme.HintSize, UiTheme.Text, FontStyle.Bold);

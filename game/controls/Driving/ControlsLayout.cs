@@ -129,7 +129,7 @@ internal static class ControlsLayout
     {
         var anchor = new Vector2(spot.RightSide ? 1f : 0f, 0f);
         var pivot = new Vector2(spot.RightSide ? 1f + spot.X / size.X : -spot.X / size.X, -spot.Y / size.Y);
-        rect.Set(anchor, anchor, pivot, size, Vector2.Zero);
+        rect.PlaceAt(anchor, size, pivot: pivot);
     }
 
     /// <summary>A press-and-hold control with a rounded face that lights while held, a caption and a key hint.</summary>
@@ -149,7 +149,7 @@ internal static class ControlsLayout
     {
         var (button, face) = HoldFace(parent, name, SteerFill, pointLeft ? "A" : "D", spot, size);
         var icon = UIObject.Create("Icon", face.Transform, typeof(Image));
-        icon.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(64f), Vector2.Zero);
+        icon.Rect().PlaceAt(Anchor.Centre, new Vector2(64f));
         if (pointLeft) icon.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         var image = icon.GetComponent<Image>()!;
         image.Sprite = ControlArt.Arrow;
@@ -174,7 +174,7 @@ internal static class ControlsLayout
     private static SteeringWheel Wheel(Transform parent)
     {
         var go = UIObject.Create(nameof(Change_Control.steering), parent, typeof(Image));
-        go.Rect().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(WheelSize), new Vector2(WheelCentre));
+        go.Rect().PlaceAt(Anchor.BottomLeft, new Vector2(WheelSize), new Vector2(WheelCentre), pivot: Anchor.Centre);
         var disc = go.GetComponent<Image>()!;
         disc.Sprite = UiArt.Disc;
         disc.Color = SteerFill;
@@ -190,7 +190,7 @@ internal static class ControlsLayout
         wheel.BindAxis(GamepadAxis.LeftX);
         var hint = UiFactory.KeyHint(go.Transform, "A D").Transform.Parent!;
         // At the hub, where the wheel's turn does not carry it round.
-        ((RectTransform)hint).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(48f, 24f), Vector2.Zero);
+        ((RectTransform)hint).PlaceAt(Anchor.Centre, new Vector2(48f, 24f));
         hint.GameObject.AddComponent<UprightHint>();
         go.SetActive(false);
         return wheel;
@@ -211,9 +211,9 @@ internal static class ControlsLayout
     public static Button IconButton(Transform parent, string handler, Sprite icon, string hint, Vector2 corner, Vector2 position)
     {
         var button = UiFactory.Button(parent, handler, "");
-        button.GameObject.Rect().Set(corner, corner, corner, new Vector2(IconButtonSize), position);
+        button.GameObject.Rect().PlaceAt(corner, new Vector2(IconButtonSize), position);
         var image = UIObject.Create("Icon", button.Transform, typeof(Image));
-        image.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(44f), new Vector2(0f, 4f));
+        image.Rect().PlaceAt(Anchor.Centre, new Vector2(44f), new Vector2(0f, 4f));
         var picture = image.GetComponent<Image>()!;
         picture.Sprite = icon;
         picture.Color = UiTheme.Text;

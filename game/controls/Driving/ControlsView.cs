@@ -93,12 +93,12 @@ public static class ControlsView
         mobile.NOSButtonSteeringWheel = Boost(t, nameof(MobileButtons.NOSButtonSteeringWheel), ControlsLayout.WheelBoostRow, size);
 
         var stick = UIObject.Create(nameof(MobileButtons.joystick), t, typeof(Image));
-        stick.Rect().Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(ControlsLayout.WheelSize), new Vector2(ControlsLayout.WheelCentre));
+        stick.Rect().PlaceAt(Anchor.BottomLeft, new Vector2(ControlsLayout.WheelSize), new Vector2(ControlsLayout.WheelCentre), pivot: Anchor.Centre);
         var ring = stick.GetComponent<Image>()!;
         ring.Sprite = UiArt.Disc;
         ring.Color = SteerFill;
         var knob = UIObject.Create("Knob", stick.Transform, typeof(Image));
-        knob.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(ControlsLayout.WheelSize * 0.42f), Vector2.Zero);
+        knob.Rect().PlaceAt(Anchor.Centre, new Vector2(ControlsLayout.WheelSize * 0.42f));
         var knobImage = knob.GetComponent<Image>()!;
         knobImage.Sprite = UiArt.Disc;
         knobImage.Color = UiTheme.Text.WithAlpha(0.85f);
@@ -149,7 +149,7 @@ public static class ControlsView
     {
         var corner = new Vector2(rightSide ? 1f : 0f, 1f);
         var pill = UIObject.Create(pillName, parent, typeof(Image));
-        pill.Rect().Set(corner, corner, corner, size, position);
+        pill.Rect().PlaceAt(corner, size, position);
         UiFactory.Round(pill.GetComponent<Image>()!, PillFill).RaycastTarget = false;
         var label = UiFactory.Label(pill.Transform, name, text, textSize, UiTheme.Text, FontStyle.Bold);
         label.RectTransform.Stretch(8f, 4f, 8f, 4f);

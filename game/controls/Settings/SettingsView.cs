@@ -134,10 +134,10 @@ public static class SettingsView
     {
         float top = -(FirstRowTop + row * RowStep);
         var text = UiFactory.Label(window, "Caption" + row.ToString(CultureInfo.InvariantCulture), caption, UiTheme.BodySize, UiTheme.SoftText, FontStyle.Bold, Alignment.MiddleLeft);
-        text.RectTransform.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(CaptionWidth, RowHeight), new Vector2(Inset + 8f, top));
+        text.RectTransform.PlaceAt(Anchor.TopLeft, new Vector2(CaptionWidth, RowHeight), new Vector2(Inset + 8f, top));
         var area = UIObject.Create("Row" + row.ToString(CultureInfo.InvariantCulture), window);
         float left = Inset + CaptionWidth + 12f;
-        area.Rect().Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f), new Vector2(-(left + Inset), RowHeight), new Vector2(left, top));
+        area.Rect().StretchAcross(1f, RowHeight, top, left, right: Inset, pivot: Anchor.TopLeft);
         return area.Rect();
     }
 
@@ -146,7 +146,7 @@ public static class SettingsView
     {
         var button = UiFactory.Button(row.Transform, name, label, ButtonStyle.Option, UiTheme.BodySize - 2f);
         float width = (row.Size.X - (count - 1) * OptionGap) / count;
-        button.GameObject.Rect().Set(Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(width, 0f), new Vector2(slot * (width + OptionGap), 0f));
+        button.GameObject.Rect().StretchUp(0f, width, slot * (width + OptionGap), pivot: Anchor.BottomLeft);
         return button;
     }
 

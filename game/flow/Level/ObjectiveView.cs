@@ -57,7 +57,7 @@ public static class ObjectiveView
     private static GameObject Pill(Transform parent, string name, string text, Vector2 size, float y, float textSize)
     {
         var pill = UIObject.Create(name, parent, typeof(Image));
-        pill.Rect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), size, new Vector2(0f, y));
+        pill.Rect().PlaceAt(Anchor.Top, size, new Vector2(0f, y));
         UiFactory.Round(pill.GetComponent<Image>()!, PillFill).RaycastTarget = false;
         var label = UiFactory.Label(pill.Transform, "Text", text, textSize, UiTheme.Text, FontStyle.Bold);
         label.RectTransform.Stretch(14f, 4f, 14f, 4f);

@@ -32,7 +32,7 @@ internal static class PanelLayout
 
     public static T Place<T>(T widget, float x, float y, Vector2 size) where T : Component
     {
-        widget.GameObject.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), size, new Vector2(x, y));
+        widget.GameObject.Rect().PlaceAt(Anchor.Centre, size, new Vector2(x, y));
         return widget;
     }
 

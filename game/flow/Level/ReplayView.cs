@@ -25,9 +25,8 @@ public static class ReplayView
         var root = UIObject.Create(nameof(ReplayView), canvas);
         root.Rect().Stretch();
 
-        var top = new Vector2(0.5f, 1f);
         var pill = UIObject.Create("ReplayPill", root.Transform, typeof(Image));
-        pill.Rect().Set(top, top, top, PillSize, new Vector2(0f, -ControlsLayout.TopInset));
+        pill.Rect().PlaceAt(Anchor.Top, PillSize, new Vector2(0f, -ControlsLayout.TopInset));
         UiFactory.Round(pill.GetComponent<Image>()!, PillFill).RaycastTarget = false;
         var label = UiFactory.Label(pill.Transform, "Label", "● REPLAY", UiTheme.BodySize, UiTheme.Danger, FontStyle.Bold);
         label.RectTransform.Stretch(8f, 4f, 8f, 4f);
@@ -37,9 +36,8 @@ public static class ReplayView
         camera.OnClick.Bind(replay, nameof(InstantReplay.ChangeCamera));
         ButtonShortcut.Add(camera, GamepadButton.North, Key.C);
 
-        var bottom = new Vector2(0.5f, 0f);
         var skip = UiFactory.Button(root.Transform, nameof(InstantReplay.Skip), "Skip");
-        skip.GameObject.Rect().Set(bottom, bottom, bottom, SkipSize, new Vector2(0f, ControlsLayout.Margin));
+        skip.GameObject.Rect().PlaceAt(Anchor.Bottom, SkipSize, new Vector2(0f, ControlsLayout.Margin));
         skip.OnClick.Bind(replay, nameof(InstantReplay.Skip));
         UiFactory.KeyHint(skip.Transform, "Enter");
         ButtonShortcut.Add(skip, GamepadButton.South, Key.Enter);

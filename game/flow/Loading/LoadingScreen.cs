@@ -39,22 +39,22 @@ public static class LoadingScreen
         backdrop.Rect().Stretch();
 
         var road = Panel(canvas, "Road", Road);
-        road.Rect().Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(0f, -20f));
+        road.Rect().StretchAcross(0.5f, 120f, y: -20f);
         for (int k = -6; k <= 6; k++)
         {
             var dash = Panel(road, "Lane" + (k + 6), Lane);
-            dash.Rect().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(56f, 8f), new Vector2(k * 110f, 0f));
+            dash.Rect().PlaceAt(Anchor.Centre, new Vector2(56f, 8f), new Vector2(k * 110f, 0f));
         }
 
         var title = Label(canvas, "Title", Title, 84f, FontStyle.Bold, Color.White);
-        title.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 0f), new Vector2(-64f, 110f), new Vector2(0f, 90f));
+        title.RectTransform.StretchAcross(0.5f, 110f, y: 90f, left: 32f, right: 32f, pivot: Anchor.Bottom);
         var tagline = Label(canvas, "Tagline", Tagline, 26f, FontStyle.Normal, Soft);
-        tagline.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f, 1f), new Vector2(-64f, 40f), new Vector2(0f, 88f));
+        tagline.RectTransform.StretchAcross(0.5f, 40f, y: 88f, left: 32f, right: 32f, pivot: Anchor.Top);
 
         var dots = Label(canvas, "loadingText", SceneLoader.LoadingWord + ".", 34f, FontStyle.Bold, Lane);
         dots.Alignment = Alignment.MiddleLeft;
         // Left-aligned from a fixed start, so the word stays put while the dots grow.
-        dots.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(240f, 50f), new Vector2(-84f, 70f));
+        dots.RectTransform.PlaceAt(Anchor.Bottom, new Vector2(240f, 50f), new Vector2(-84f, 70f), pivot: Anchor.BottomLeft);
 
         var loader = canvas.AddComponent<T>();
         loader.timeToLoadScene = timeToLoadScene;

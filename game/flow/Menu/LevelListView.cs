@@ -44,13 +44,13 @@ internal static class LevelListView
         MenuWidgets.CloseButton(window, nameof(Level_Panel.CloseClick)).OnClick.Bind(panel, nameof(Level_Panel.CloseClick));
 
         var view = UIObject.Create(ScrollViewName, window, typeof(ScrollRect));
-        view.Rect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(PageWidth, ViewHeight), new Vector2(0f, -92f));
+        view.Rect().PlaceAt(Anchor.Top, new Vector2(PageWidth, ViewHeight), new Vector2(0f, -92f));
         var viewport = UIObject.Create(ViewportName, view.Transform, typeof(Image), typeof(RectMask));
         viewport.Rect().Stretch();
         // The tray behind the buttons also takes drags and wheel turns between them.
         UiFactory.Round(viewport.GetComponent<Image>()!, new Color(0f, 0f, 0f, 0.22f));
         var content = UIObject.Create("content", viewport.Transform).Rect();
-        content.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(PageWidth * Levels.RegionCount, ViewHeight), Vector2.Zero);
+        content.PlaceAt(Anchor.TopLeft, new Vector2(PageWidth * Levels.RegionCount, ViewHeight));
         for (int region = 1; region <= Levels.RegionCount; region++) Page(panel, content, region);
 
         var scrollView = view.GetComponent<ScrollRect>()!;
@@ -69,7 +69,7 @@ internal static class LevelListView
         input.pageStep = PageWidth;
 
         var hint = UiFactory.Label(window, "Hint", "Drag, turn the wheel or use the arrow keys", 16f, UiTheme.SoftText);
-        hint.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(PageWidth, 24f), new Vector2(0f, 14f));
+        hint.RectTransform.PlaceAt(Anchor.Bottom, new Vector2(PageWidth, 24f), new Vector2(0f, 14f));
 
         panel.unlockedTexture = MenuArt.UnlockedTile;
         panel.scrollView = scrollView;
@@ -125,12 +125,12 @@ internal static class LevelListView
     {
         var bar = UIObject.Create(ScrollBarName, window, typeof(Image));
         UiFactory.Round(bar.GetComponent<Image>()!, new Color(0f, 0f, 0f, 0.3f));
-        bar.Rect().Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(PageWidth, 14f), new Vector2(0f, 48f));
+        bar.Rect().PlaceAt(Anchor.Bottom, new Vector2(PageWidth, 14f), new Vector2(0f, 48f));
         var track = UIObject.Create("Track", bar.Transform).Rect();
         track.Stretch(2f, 2f, 2f, 2f);
         var handle = UIObject.Create("Handle", track, typeof(Image));
         UiFactory.Round(handle.GetComponent<Image>()!, UiTheme.Accent);
-        handle.Rect().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        handle.Rect().Stretch();
         var scrollBar = bar.AddComponent<ScrollBar>();
         scrollBar.Direction = ScrollBarDirection.LeftToRight;
         scrollBar.HandleRect = handle.Rect();

@@ -55,7 +55,7 @@ internal static class MainMenuView
 
         for (int region = 1; region <= Levels.RegionCount; region++) RegionCard(panel, window, region);
         var play = UiFactory.Button(window, nameof(Splash_Panel.PlayClick), "PLAY", ButtonStyle.Primary, 32f);
-        play.GameObject.Rect().Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(3 * CardWidth + 2 * CardGap, 66f), new Vector2(0f, 22f));
+        play.GameObject.Rect().PlaceAt(Anchor.Bottom, new Vector2(3 * CardWidth + 2 * CardGap, 66f), new Vector2(0f, 22f));
         play.OnClick.Bind(panel, nameof(Splash_Panel.PlayClick));
         MenuWidgets.Icon(play.Transform, "Icon", MenuArt.Play, 26f, UiTheme.AccentText).RectTransform.AnchoredPosition = new Vector2(-66f, 0f);
 
@@ -75,13 +75,11 @@ internal static class MainMenuView
     private static void PlaceForWideScreen(RectTransform window, RectTransform title, RectTransform bar, RectTransform more)
     {
         const float margin = 36f, bannerClearance = 64f;
-        Pin(window, new Vector2(1f, 0.5f), new Vector2(-margin, -16f));
+        window.PlaceAt(Anchor.Right, window.Size, new Vector2(-margin, -16f));
         title.SizeDelta = new Vector2(1280f - 2f * margin - WindowSize.X - 24f, TitleSize.Y);
-        Pin(title, new Vector2(0f, 1f), new Vector2(margin, -bannerClearance - 8f));
-        Pin(bar, Vector2.Zero, new Vector2(margin, 26f));
-        Pin(more, Vector2.Zero, new Vector2(margin, 26f + IconBarSize.Y + 18f));
-
-        static void Pin(RectTransform rect, Vector2 corner, Vector2 offset) => rect.Set(corner, corner, corner, rect.Size, offset);
+        title.PlaceAt(Anchor.TopLeft, title.Size, new Vector2(margin, -bannerClearance - 8f));
+        bar.PlaceAt(Anchor.BottomLeft, bar.Size, new Vector2(margin, 26f));
+        more.PlaceAt(Anchor.BottomLeft, more.Size, new Vector2(margin, 26f + IconBarSize.Y + 18f));
     }
 
     private static void RegionCard(Splash_Panel panel, RectTransform window, int region)
@@ -118,9 +116,8 @@ internal static class MainMenuView
         // The lock covers the progress part of the card; the region's name stays readable above it.
         var cover = UIObject.Create("regionLockObject" + number, card.Transform, typeof(Image));
         UiFactory.Round(cover.GetComponent<Image>()!, Color.FromBytes(16, 20, 30)).RaycastTarget = false;
-        cover.Rect().Set(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-12f, 64f), new Vector2(0f, 6f));
-        MenuWidgets.Icon(cover.Transform, "Padlock", MenuArt.Padlock, 38f, UiTheme.Accent).RectTransform.Set(
-            new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(38f), new Vector2(10f, 0f));
+        cover.Rect().StretchAcross(0f, 64f, y: 6f, left: 6f, right: 6f);
+        MenuWidgets.Icon(cover.Transform, "Padlock", MenuArt.Padlock, 38f, UiTheme.Accent).RectTransform.PlaceAt(Anchor.Left, new Vector2(38f), new Vector2(10f, 0f));
         UiFactory.Label(cover.Transform, "Locked", "LOCKED", 18f, UiTheme.Text, FontStyle.Bold, Alignment.MiddleLeft)
             .RectTransform.PlaceTopLeft(56f, 8f, CardWidth - 76f, 24f);
         UiFactory.Label(cover.Transform, "Hint", "Finish Region " + (region - 1).ToString(CultureInfo.InvariantCulture), 14f, UiTheme.SoftText, FontStyle.Normal, Alignment.MiddleLeft)
@@ -134,21 +131,21 @@ internal static class MainMenuView
     private static RectTransform Title(Transform content)
     {
         var block = UIObject.Create(TitleName, content).Rect();
-        block.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), TitleSize, Vector2.Zero);
+        block.PlaceAt(Anchor.TopLeft, TitleSize);
         var name = UiFactory.Label(block, "Name", LoadingScreen.Title, 68f, UiTheme.Text, FontStyle.Bold);
-        name.RectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 80f), Vector2.Zero);
+        name.RectTransform.StretchAcross(1f, 80f);
         var stripe = UIObject.Create("Stripe", block, typeof(Image)).GetComponent<Image>()!;
         UiFactory.Round(stripe, UiTheme.Accent).RaycastTarget = false;
-        stripe.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(140f, 8f), new Vector2(0f, -84f));
+        stripe.RectTransform.PlaceAt(Anchor.Top, new Vector2(140f, 8f), new Vector2(0f, -84f));
         var tagline = UiFactory.Label(block, "Tagline", "300 levels in 6 regions. Drive clean, park perfect.", 22f, UiTheme.SoftText);
-        tagline.RectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 32f), new Vector2(0f, -98f));
+        tagline.RectTransform.StretchAcross(1f, 32f, y: -98f);
         return block;
     }
 
     private static RectTransform IconBar(Splash_Panel panel, Transform content)
     {
         var bar = UIObject.Create(IconBarName, content).Rect();
-        bar.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, IconBarSize, Vector2.Zero);
+        bar.PlaceAt(Anchor.BottomLeft, IconBarSize);
         // A soft plate under the buttons keeps their captions readable over the stage.
         var plate = UiFactory.Round(UIObject.Create("Plate", bar, typeof(Image)).GetComponent<Image>()!, new Color(0.04f, 0.05f, 0.08f, 0.55f));
         plate.RaycastTarget = false;
@@ -192,15 +189,15 @@ internal static class MainMenuView
         var entry = UiFactory.Button(content, nameof(Splash_Panel.MoreGamesLinkClick), "", ButtonStyle.Secondary);
         entry.OnClick.Bind(panel, nameof(Splash_Panel.MoreGamesLinkClick));
         var rect = entry.GameObject.Rect();
-        rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, MoreGamesSize, Vector2.Zero);
+        rect.PlaceAt(Anchor.BottomLeft, MoreGamesSize);
         var label = entry.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         label.Value = "TRY THIS GAME";
         label.FontSize = 16f;
         label.MaxSize = 16;
-        label.RectTransform.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(-12f, 28f), new Vector2(0f, 6f));
+        label.RectTransform.StretchAcross(0f, 28f, y: 6f, left: 6f, right: 6f);
         var picture = UIObject.Create(nameof(Splash_Panel.moreGameImage), entry.Transform, typeof(RawImage)).GetComponent<RawImage>()!;
         picture.RaycastTarget = false;
-        picture.RectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-16f, MoreGamesSize.Y - 44f), new Vector2(0f, -8f));
+        picture.RectTransform.StretchAcross(1f, MoreGamesSize.Y - 44f, y: -8f, left: 8f, right: 8f);
         panel.moreGameImage = picture;
         panel.moreObj = entry.GameObject;
         entry.GameObject.SetActive(false);
@@ -220,7 +217,7 @@ internal static class MainMenuView
 
         var frame = UiFactory.Button(content.Transform, nameof(Splash_Panel.OpenPoster), "", ButtonStyle.Secondary);
         frame.OnClick.Bind(panel, nameof(Splash_Panel.OpenPoster));
-        frame.GameObject.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(580f, 360f), Vector2.Zero);
+        frame.GameObject.Rect().PlaceAt(Anchor.Centre, new Vector2(580f, 360f));
         var picture = UIObject.Create(nameof(Splash_Panel.posterImage), frame.Transform, typeof(RawImage)).GetComponent<RawImage>()!;
         picture.RaycastTarget = false;
         picture.RectTransform.Stretch(10f, 10f, 10f, 10f);
@@ -233,7 +230,7 @@ internal static class MainMenuView
         closeButton.TargetGraphic = closeImage;
         closeButton.Colors = MenuWidgets.Tints(UiTheme.Danger);
         closeButton.OnClick.Bind(panel, nameof(Splash_Panel.ClosePoster));
-        close.Rect().Set(Vector2.One, Vector2.One, new Vector2(0.5f), new Vector2(48f), new Vector2(-6f, -6f));
+        close.Rect().PlaceAt(Anchor.TopRight, new Vector2(48f), new Vector2(-6f, -6f), pivot: Anchor.Centre);
         MenuWidgets.Icon(close.Transform, "Icon", MenuArt.Close, 20f, Color.White);
 
         content.SetActive(false);

@@ -19,10 +19,10 @@ internal static class MenuWidgets
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = Tints(fill);
-        go.Rect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(size), Vector2.Zero);
+        go.Rect().PlaceAt(Anchor.Top, new Vector2(size));
         Icon(go.Transform, "Icon", icon, size * 0.5f, Color.White);
         var label = UiFactory.Label(go.Transform, "Caption", caption, 16f, UiTheme.Text, FontStyle.Bold);
-        label.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(size + 32f, 24f), new Vector2(0f, -4f));
+        label.RectTransform.PlaceAt(Anchor.Bottom, new Vector2(size + 32f, 24f), new Vector2(0f, -4f), pivot: Anchor.Top);
         return button;
     }
 
@@ -35,7 +35,7 @@ internal static class MenuWidgets
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = Tints(UiTheme.Secondary);
-        go.Rect().Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(52f), new Vector2(-16f, -16f));
+        go.Rect().PlaceAt(Anchor.TopRight, new Vector2(52f), new Vector2(-16f, -16f));
         Icon(go.Transform, "Icon", MenuArt.Close, 22f, UiTheme.Text);
         // The hint badge hangs off the button's lower right corner rather than covering the cross.
         var hint = UiFactory.KeyHint(go.Transform, "Esc");
@@ -50,7 +50,7 @@ internal static class MenuWidgets
         image.Sprite = sprite;
         image.Color = color;
         image.RaycastTarget = false;
-        image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(size), Vector2.Zero);
+        image.RectTransform.PlaceAt(Anchor.Centre, new Vector2(size));
         return image;
     }
 
@@ -61,13 +61,6 @@ internal static class MenuWidgets
         image.RaycastTarget = false;
         image.RectTransform.Stretch(inset, inset, inset, inset);
         return image;
-    }
-
-    /// <summary>Places <paramref name="rect"/> with its top-left corner <paramref name="left"/>, <paramref name="top"/> units inside its parent's top-left.</summary>
-    public static RectTransform PlaceTopLeft(this RectTransform rect, float left, float top, float width, float height)
-    {
-        rect.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(width, height), new Vector2(left, -top));
-        return rect;
     }
 
     /// <summary>Tints for a button drawn in <paramref name="fill"/> on a white picture.</summary>

@@ -13,14 +13,14 @@ internal static class SidePanelViews
     {
         var (panel, window) = UiFactory.Panel<Exit_Panel>(canvas, "QUIT GAME?", new Vector2(520f, 300f));
         var question = UiFactory.Label(window, "Question", "Leaving already?\nYour progress is saved.", UiTheme.BodySize, UiTheme.SoftText);
-        question.RectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-60f, 60f), new Vector2(0f, -96f));
+        question.RectTransform.StretchAcross(1f, 60f, y: -96f, left: 30f, right: 30f);
         var no = UiFactory.Button(window, nameof(Exit_Panel.NoButton), "NO", ButtonStyle.Primary);
         no.OnClick.Bind(panel, nameof(Exit_Panel.NoButton));
-        no.GameObject.Rect().Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(200f, UiTheme.ButtonHeight), new Vector2(-10f, 30f));
+        no.GameObject.Rect().PlaceAt(Anchor.Bottom, new Vector2(200f, UiTheme.ButtonHeight), new Vector2(-10f, 30f), pivot: Anchor.BottomRight);
         UiFactory.KeyHint(no.Transform, "Esc");
         var yes = UiFactory.Button(window, nameof(Exit_Panel.YesButton), "YES", ButtonStyle.Danger);
         yes.OnClick.Bind(panel, nameof(Exit_Panel.YesButton));
-        yes.GameObject.Rect().Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(200f, UiTheme.ButtonHeight), new Vector2(10f, 30f));
+        yes.GameObject.Rect().PlaceAt(Anchor.Bottom, new Vector2(200f, UiTheme.ButtonHeight), new Vector2(10f, 30f), pivot: Anchor.BottomLeft);
         return panel;
     }
 
@@ -29,7 +29,7 @@ internal static class SidePanelViews
         var (panel, window) = UiFactory.Panel<Social_Panel>(canvas, "FOLLOW US", new Vector2(560f, 520f));
         MenuWidgets.CloseButton(window, nameof(Social_Panel.CloseClick)).OnClick.Bind(panel, nameof(Social_Panel.CloseClick));
         var line = UiFactory.Label(window, "Line", "News, tips and new levels first.", 20f, UiTheme.SoftText);
-        line.RectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(-60f, 30f), new Vector2(0f, -82f));
+        line.RectTransform.StretchAcross(1f, 30f, y: -82f, left: 30f, right: 30f);
         (string Handler, string Label, Color Brand)[] follows =
         [
             (nameof(Social_Panel.FacebookFollow), "FACEBOOK", Color.FromBytes(24, 119, 242)),
@@ -44,7 +44,7 @@ internal static class SidePanelViews
             var button = UiFactory.Button(window, handler, label, ButtonStyle.Secondary, 24f);
             button.Colors = MenuWidgets.Tints(brand);
             button.OnClick.Bind(panel, handler);
-            button.GameObject.Rect().Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(400f, 62f), new Vector2(0f, -124f - k * 74f));
+            button.GameObject.Rect().PlaceAt(Anchor.Top, new Vector2(400f, 62f), new Vector2(0f, -124f - k * 74f));
         }
         return panel;
     }

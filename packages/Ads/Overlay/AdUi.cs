@@ -12,7 +12,7 @@ internal static class AdUi
     public static GameObject Box(string name, Transform parent, float x, float y, float width, float height, params Type[] components)
     {
         var go = UIObject.Create(name, parent, components);
-        go.Rect().Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(width, height), new Vector2(x, -y));
+        go.Rect().PlaceTopLeft(x, y, width, height);
         return go;
     }
 

@@ -48,8 +48,8 @@ internal sealed class BannerAdView
         _size = size;
         _position = position;
         float edge = position == BannerPosition.Top ? 1f : 0f;
-        _root.Rect().Set(new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge), new Vector2(0, size.Height + 2 * Padding), Vector2.Zero);
-        _content.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(size.Width, size.Height), Vector2.Zero);
+        _root.Rect().StretchAcross(edge, size.Height + 2 * Padding);
+        _content.PlaceAt(Anchor.Centre, new Vector2(size.Width, size.Height));
 
         // A new size gets new contents; the old ones leave the screen now and are destroyed at the end of the frame.
         foreach (var child in _content.Children.ToArray())

@@ -30,11 +30,11 @@ internal sealed class FullScreenAdView
         AdUi.Paint(_root, art.Backdrop, Color.White, raycast: true);
 
         var cardShadow = UIObject.Create("CardShadow", _root.Transform);
-        cardShadow.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(CardWidth, CardHeight), new Vector2(6, -10));
+        cardShadow.Rect().PlaceAt(Anchor.Centre, new Vector2(CardWidth, CardHeight), new Vector2(6, -10));
         AdUi.Paint(cardShadow, art.Rounded, AdPalette.Shadow, sliced: true);
 
         var card = UIObject.Create("Card", _root.Transform);
-        card.Rect().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero);
+        card.Rect().PlaceAt(Anchor.Centre, new Vector2(CardWidth, CardHeight));
         AdUi.Paint(card, art.Rounded, AdPalette.Card, sliced: true);
         var c = card.Transform;
 
@@ -58,14 +58,14 @@ internal sealed class FullScreenAdView
             AdUi.Paint(_progressTrack, art.RoundedSmall, AdPalette.Track, sliced: true);
             var fill = UIObject.Create("AdProgress", _progressTrack.Transform);
             _progressFill = fill.Rect();
-            _progressFill.Set(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+            _progressFill.StretchUp(0f, 0f);
             AdUi.Paint(fill, art.RoundedSmall, AdPalette.Action, sliced: true);
         }
         _status = AdUi.Label("AdStatus", c, 20, 368, CardWidth - 40, 34, "", 18, AdPalette.Muted, alignment: Alignment.MiddleCenter);
 
         // Top right of the screen, on top of everything else in the ad.
         _close = UIObject.Create(CloseName, _root.Transform);
-        _close.Rect().Set(Vector2.One, Vector2.One, Vector2.One, new Vector2(56, 56), new Vector2(-24, -24));
+        _close.Rect().PlaceAt(Anchor.TopRight, new Vector2(56, 56), new Vector2(-24, -24));
         AdUi.Paint(_close, art.Close, Color.White);
         AdUi.MakeButton(_close, onClose);
         _close.AddComponent<AdCloseKey>();

@@ -131,7 +131,8 @@ public sealed class ApplicationTests
         using var game = new TestGame();
         Assert.True(Application.IsPlaying);
         Assert.Equal(game.DataDirectory, Application.DataPath);
-        Assert.Matches(new Regex(@"^DrivingSchool Engine \d+\.\d+ \(\.NET \d+\.\d+\.\d+"), Application.EngineVersion);
+        // A run that names no application reports the engine under the default name.
+        Assert.Matches(new Regex("^" + HostOptions.DefaultApplicationName + @" Engine \d+\.\d+ \(\.NET \d+\.\d+\.\d+"), Application.EngineVersion);
         if (OperatingSystem.IsLinux()) Assert.Equal("Linux", Application.Platform);
         if (OperatingSystem.IsWindows()) Assert.Equal("Windows", Application.Platform);
     }
