@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.UI;
+using Engine.Rendering.Fonts;
 using Raylib_cs;
 using EngineFont = Engine.Rendering.Font;
 using RlFont = Raylib_cs.Font;

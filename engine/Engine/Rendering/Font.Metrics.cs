@@ -1,5 +1,5 @@
 using System.Text;
-using Engine.UI;
+using Engine.Rendering.Fonts;
 
 namespace Engine.Rendering;
 

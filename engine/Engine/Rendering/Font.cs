@@ -1,4 +1,4 @@
-using Engine.UI;
+using Engine.Rendering.Fonts;
 
 namespace Engine.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Rendering.Fonts;
 
 namespace Engine.UI;
 

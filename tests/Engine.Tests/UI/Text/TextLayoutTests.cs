@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Engine.Tests.Rendering.Fonts;
 using Engine.UI;
 
 namespace Engine.Tests.UI.Text;

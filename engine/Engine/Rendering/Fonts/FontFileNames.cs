@@ -1,6 +1,4 @@
-using Engine.Rendering;
-
-namespace Engine.UI;
+namespace Engine.Rendering.Fonts;
 
 /// <summary>How font families name their style files: "DejaVuSans-Bold.ttf" beside "DejaVuSans.ttf", "arialbd.ttf" beside "arial.ttf".</summary>
 internal static class FontFileNames

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.Rendering.Fonts;
 
 /// <summary>
 /// Reads the layout metrics of a TrueType (.ttf) file: head, hhea, maxp, hmtx, cmap (format 4 or 12) and, when

@@ -1,9 +1,9 @@
 using CsCheck;
+using Engine.Rendering.Fonts;
 using Engine.Tests.Support;
-using Engine.UI;
 using Xunit.Abstractions;
 
-namespace Engine.Tests.UI.Text;
+namespace Engine.Tests.Rendering.Fonts;
 
 /// <summary>
 /// Damaged copies of a real font through the one TrueType reader, which every font from disk passes before layout

@@ -1,7 +1,6 @@
 using Engine.Core;
-using Engine.Rendering;
 
-namespace Engine.UI;
+namespace Engine.Rendering.Fonts;
 
 /// <summary>
 /// Finds the font that text uses when none is set: the DejaVu Sans the game ships in "fonts" beside the program,

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Engine.Tests.UI.Text;
+namespace Engine.Tests.Rendering.Fonts;
 
 /// <summary>The real font the text tests measure with: the game's own copy, linked into the test output.</summary>
 internal static class TestFonts

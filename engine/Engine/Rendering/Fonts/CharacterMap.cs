@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.Rendering.Fonts;
 
 /// <summary>
 /// Character → glyph index of one font, built from a cmap subtable of format 4 (Basic Multilingual Plane) or 12

@@ -1,9 +1,9 @@
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Rendering.Fonts;
 using Engine.Tests.Support;
-using Engine.UI;
 
-namespace Engine.Tests.UI.Text;
+namespace Engine.Tests.Rendering.Fonts;
 
 public sealed class SystemFontLocatorTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine.Rendering.Fonts;
 
 /// <summary>
 /// What text layout needs from a font, in font units: the em size, the vertical metrics of a line, each glyph's

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Engine.UI;
+namespace Engine.Rendering.Fonts;
 
 /// <summary>
 /// Big-endian reads from one table of a font file. Every read is checked against the table's bounds and a read

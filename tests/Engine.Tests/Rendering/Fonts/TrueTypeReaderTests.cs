@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using Engine.Rendering;
-using Engine.UI;
+using Engine.Rendering.Fonts;
 
-namespace Engine.Tests.UI.Text;
+namespace Engine.Tests.Rendering.Fonts;
 
 public class TrueTypeReaderTests
 {
