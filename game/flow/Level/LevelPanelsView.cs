@@ -18,7 +18,8 @@ public static class LevelPanelsView
         var (panel, window) = UiFactory.Panel<Level_Complete>(canvas, "Level Complete!", new Vector2(640f, 390f));
         TintTitle(window, UiTheme.Success);
         LevelLine(window, "Level {0} complete", 86f, UiTheme.Text);
-        panel.result = Line(window, "Hint", "You reached the finish without a scratch.", 44f, 30f, UiTheme.SoftText, UiTheme.BodySize - 4f);
+        // Tall enough for the larger stars the line starts with once a time shows.
+        panel.result = Line(window, "Hint", "You reached the finish without a scratch.", 44f, Level_Complete.StarSize + 10f, UiTheme.SoftText, UiTheme.BodySize - 4f);
         var next = Button(window, nameof(Level_Complete.NextClick), "Next Level", ButtonStyle.Primary, 0f, -36f, WideButton);
         next.OnClick.Bind(panel, nameof(Level_Complete.NextClick));
         Shortcut(next, "Enter", GamepadButton.South, Key.Enter);
