@@ -48,6 +48,19 @@ public sealed class LevelButtonTests
         Assert.Equal([3], Enumerable.Range(0, Levels.Count).Where(n => list.currentMarks[n].ActiveSelf));
     }
 
+    [Fact]
+    public void Every_level_number_fits_its_tile_at_one_type_size_with_room_beside_it()
+    {
+        using var menu = new MenuGame();
+        menu.Game.Frames();
+
+        var numbers = Enumerable.Range(0, Levels.Count).Select(n => Number(menu, n)).ToList();
+        Assert.Single(numbers.Select(t => t.ResolvedFontSize).Distinct());
+        // Three digits that run to the tile's rim read as one blur with their neighbours in a row of tiles.
+        float room = LevelListView.TileSize - 2f * LevelListView.NumberMargin;
+        Assert.All(numbers, t => Assert.True(t.PreferredSize.X <= room, $"\"{t.Value}\" is {t.PreferredSize.X:0.0} wide in a tile with {room:0.0} of room"));
+    }
+
     private static Engine.UI.Text Number(MenuGame menu, int level) =>
         menu.LevelList.buttonRawImages[level].Transform.GetChild(0).GameObject.GetComponent<Engine.UI.Text>()!;
 
