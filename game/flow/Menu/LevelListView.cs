@@ -106,9 +106,10 @@ internal static class LevelListView
     {
         string shown = Levels.DisplayNumber(level).ToString(CultureInfo.InvariantCulture);
         var corner = TileCorner(level) - new Vector2((Levels.RegionOf(level) - 1) * PageWidth, 0f);
-        // Made before the tile, so it is drawn behind it: a glow round the level to play next.
+        // Made before the tile, so it is drawn behind it: a glow round the level to play next, no wider than the
+        // gap beside the page's outer columns, so it never shows at the edge of the page beside it.
         var mark = UIObject.Create("Current " + shown, page, typeof(Image));
-        mark.Rect().PlaceTopLeft(corner.X - 4f, -corner.Y - 4f, TileSize + 8f, TileSize + 8f);
+        mark.Rect().PlaceTopLeft(corner.X - PageInset, -corner.Y - PageInset, TileSize + 2f * PageInset, TileSize + 2f * PageInset);
         UiFactory.Round(mark.GetComponent<Image>()!, UiTheme.Accent).RaycastTarget = false;
         mark.SetActive(false);
         var tile = UIObject.Create(shown, page, typeof(RawImage));
