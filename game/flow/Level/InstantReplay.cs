@@ -25,6 +25,7 @@ public sealed class InstantReplay : Script
 
     private VehicleController? _car;
     private int _stepsPastEnd;
+    private bool _skipped;
 
     /// <summary>This attempt's recording, or the recording this scene plays back.</summary>
     public AttemptRecording Recording { get; private set; } = new();
@@ -72,7 +73,8 @@ public sealed class InstantReplay : Script
         }
         if (ReplayResult is not null) return;
         ReplayResult = (ending, _car.Exists() ? _car.PlaybackStep : -1);
-        if (ReplayResult != Recording.Result)
+        // A skip ends early on purpose: only a replay left to run can disagree with its attempt.
+        if (!_skipped && ReplayResult != Recording.Result)
             Log.Warning($"The replay ended in {ReplayResult} where the attempt ended in {Recording.Result}.");
     }
 
@@ -91,6 +93,7 @@ public sealed class InstantReplay : Script
         if (!IsReplay || ReplayResult is not null || Recording.Result is not { } result) return;
         if (!Car.instance.Exists()) return;
         Log.Info($"Replay ended before its ending, at step {(_car.Exists() ? _car.PlaybackStep : -1)}.");
+        _skipped = true;
         Car.instance.EndAsRecorded(result.Ending);
     }
 

@@ -17,8 +17,9 @@ public static class LevelPanelsView
     {
         var (panel, window) = UiFactory.Panel<Level_Complete>(canvas, "Level Complete!", new Vector2(640f, 390f));
         TintTitle(window, UiTheme.Success);
-        LevelLine(window, "Level {0} complete", 86f, UiTheme.Text);
-        panel.result = Line(window, "Hint", "You reached the finish without a scratch.", 44f, 30f, UiTheme.SoftText, UiTheme.BodySize - 4f);
+        LevelLine(window, "Level {0} complete", 78f, UiTheme.Text);
+        // Tall enough for the larger stars the line starts with once a time shows.
+        panel.result = Line(window, "Hint", "You reached the finish without a scratch.", 40f, Level_Complete.StarSize + 10f, UiTheme.SoftText, UiTheme.BodySize - 4f);
         var next = Button(window, nameof(Level_Complete.NextClick), "Next Level", ButtonStyle.Primary, 0f, -36f, WideButton);
         next.OnClick.Bind(panel, nameof(Level_Complete.NextClick));
         Shortcut(next, "Enter", GamepadButton.South, Key.Enter);
@@ -46,8 +47,8 @@ public static class LevelPanelsView
         // The camera frames the car and the blinking obstacle beside the window: a light dimmer keeps them plain.
         window.Parent!.Find(UiFactory.DimmerName)!.GameObject.GetComponent<Image>()!.Color = UiTheme.Dimmer.WithAlpha(CrashDimmerAlpha);
         panel.GameObject.AddComponent<CrashFraming>().window = window;
-        Line(window, "Reason", "You hit an obstacle", 86f, 40f, UiTheme.Text, UiTheme.HeadingSize);
-        LevelLine(window, "Level {0} failed", 44f, UiTheme.SoftText, UiTheme.BodySize);
+        Line(window, "Reason", "You hit an obstacle", 78f, 40f, UiTheme.Text, UiTheme.HeadingSize);
+        LevelLine(window, "Level {0} failed", 40f, UiTheme.SoftText, UiTheme.BodySize);
         var restart = Button(window, nameof(Crash_Panel.RestartClick), "Try Again", ButtonStyle.Primary, 0f, -36f, WideButton);
         restart.OnClick.Bind(panel, nameof(Crash_Panel.RestartClick));
         Shortcut(restart, "Enter", GamepadButton.South, Key.Enter);
@@ -72,7 +73,7 @@ public static class LevelPanelsView
     public static Pause_Panel Pause(Transform canvas)
     {
         var (panel, window) = UiFactory.Panel<Pause_Panel>(canvas, "Paused", new Vector2(640f, 360f));
-        LevelLine(window, "Level {0}", 76f, UiTheme.SoftText);
+        LevelLine(window, "Level {0}", 62f, UiTheme.SoftText);
         var resume = Button(window, nameof(Pause_Panel.ResumeClick), "Resume", ButtonStyle.Primary, 0f, -22f, WideButton);
         resume.OnClick.Bind(panel, nameof(Pause_Panel.ResumeClick));
         Shortcut(resume, "Esc", GamepadButton.Start, Key.Escape, Key.P);

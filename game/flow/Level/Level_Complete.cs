@@ -1,4 +1,5 @@
 using System.Globalization;
+using DrivingSchool.Common.Ui;
 using Engine.Core;
 using Engine.UI;
 
@@ -45,7 +46,18 @@ public sealed class Level_Complete : Script
         int stars = BestTimes.Stars(seconds, clock.plannedSeconds);
         float best = record ? BestTimes.Record(currentLevel, seconds) : MathF.Min(BestTimes.Read(currentLevel) ?? seconds, seconds);
         if (record) BestTimes.RecordStars(currentLevel, stars);
-        result.Value = string.Format(CultureInfo.InvariantCulture, "{0}   Time {1:0.0} s · Best {2:0.0} s", BestTimes.StarText(stars), seconds, best);
+        result.Value = string.Format(CultureInfo.InvariantCulture, "{0}   Time {1:0.0} s · Best {2:0.0} s", StarsMarkup(stars), seconds, best);
+    }
+
+    /// <summary>Type size of the stars in the result line: the line's own size leaves them too small to count at a glance.</summary>
+    public const float StarSize = UiTheme.HeadingSize;
+
+    /// <summary>The earned stars in the accent colour and larger than the line, so the soft line's grey does not hide how many.</summary>
+    public static string StarsMarkup(int stars)
+    {
+        string text = BestTimes.StarText(stars);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"<size={StarSize}><color=#{UiTheme.Accent.ToHex()}>{text[..stars]}</color>{text[stars..]}</size>");
     }
 
     /// <summary>Plays the next level; after level 299 plays 299 again.</summary>

@@ -18,7 +18,8 @@ public static class ReplayView
 {
     private static readonly Color PillFill = new(0.05f, 0.07f, 0.11f, 0.6f);
     private static readonly Vector2 PillSize = new(220f, 52f);
-    private static readonly Vector2 SkipSize = new(180f, 64f);
+    /// <summary>Wide enough that the "Enter" hint in its corner stays clear of the centred caption.</summary>
+    private static readonly Vector2 SkipSize = new(220f, 64f);
 
     public static GameObject Create(Transform canvas, InstantReplay replay)
     {

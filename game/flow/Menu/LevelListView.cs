@@ -36,6 +36,12 @@ internal static class LevelListView
 
     public const float HeaderHeight = 44f;
 
+    /// <summary>Space a level's number keeps clear of each side of its tile.</summary>
+    public const float NumberMargin = 6f;
+
+    /// <summary>One size for every level's number, small enough that "300" keeps its margins.</summary>
+    public const float NumberSize = 20f;
+
     public static readonly Vector2 WindowSize = new(660f, 540f);
 
     public static Level_Panel Create(Transform canvas)
@@ -100,19 +106,21 @@ internal static class LevelListView
     {
         string shown = Levels.DisplayNumber(level).ToString(CultureInfo.InvariantCulture);
         var corner = TileCorner(level) - new Vector2((Levels.RegionOf(level) - 1) * PageWidth, 0f);
-        // Made before the tile, so it is drawn behind it: a glow round the level to play next.
+        // Made before the tile, so it is drawn behind it: a glow round the level to play next, no wider than the
+        // gap beside the page's outer columns, so it never shows at the edge of the page beside it.
         var mark = UIObject.Create("Current " + shown, page, typeof(Image));
-        mark.Rect().PlaceTopLeft(corner.X - 4f, -corner.Y - 4f, TileSize + 8f, TileSize + 8f);
+        mark.Rect().PlaceTopLeft(corner.X - PageInset, -corner.Y - PageInset, TileSize + 2f * PageInset, TileSize + 2f * PageInset);
         UiFactory.Round(mark.GetComponent<Image>()!, UiTheme.Accent).RaycastTarget = false;
         mark.SetActive(false);
         var tile = UIObject.Create(shown, page, typeof(RawImage));
         var picture = tile.GetComponent<RawImage>()!;
         picture.Texture = MenuArt.LockedTile;
         tile.Rect().PlaceTopLeft(corner.X, -corner.Y, TileSize, TileSize);
-        var number = UiFactory.Label(tile.Transform, "Number", shown, 24f, MenuArt.LockedNumber, FontStyle.Bold);
-        number.RectTransform.Stretch(2f, 6f, 2f, 2f);
+        var number = UiFactory.Label(tile.Transform, "Number", shown, NumberSize, MenuArt.LockedNumber, FontStyle.Bold);
+        number.RectTransform.Stretch(NumberMargin, 6f, NumberMargin, 2f);
+        // The stars sit in the band above the number's digits, clear of them.
         var stars = UiFactory.Label(tile.Transform, "Stars", "", 12f, MenuArt.UnlockedNumber, FontStyle.Bold, Alignment.LowerCenter);
-        stars.RectTransform.Stretch(2f, 38f, 2f, 1f);
+        stars.RectTransform.Stretch(2f, 40f, 2f, 1f);
         panel.starLabels.Add(stars);
         panel.currentMarks.Add(mark);
         var button = tile.AddComponent<Button>();

@@ -11,8 +11,9 @@ namespace DrivingSchool.Flow;
 /// topmost open panel, Left and Right scroll it as long as they are held, Page Up and Page Down move a page
 /// (one region), Home and End go to the ends. Dragging stays with the scroll view. When a drag, a turn of the
 /// wheel or a held arrow ends, the list glides to a whole region page, so no scroll stops between two regions
-/// with a column cut off: the wheel goes on to the next page the way it turned; a drag goes on to the page it
-/// moved towards once it has moved a fifth of a page, else back. A position set by code stays where it is put.
+/// with a column cut off: the wheel and the arrows go on to the next page the way they moved the list, so a
+/// quick tap of an arrow turns a page too; a drag goes on to the page it moved towards once it has moved a fifth
+/// of a page, else back. A position set by code stays where it is put.
 /// Unscaled time, game thread.
 /// </summary>
 public sealed class LevelStripInput : Script, IScrollHandler
@@ -46,11 +47,11 @@ public sealed class LevelStripInput : Script, IScrollHandler
     /// <summary>Canvas units of Page Up and Page Down: one region's page.</summary>
     public float pageStep = 620f;
 
-    private enum Gesture { None, Drag, Wheel }
+    private enum Gesture { None, Drag, Wheel, Arrow }
 
     private Gesture _gesture;
     private int _fromPage;
-    private int _wheelDirection;
+    private int _direction;
     private float _sinceWheel;
     private float _lastPosition;
 
@@ -59,7 +60,7 @@ public sealed class LevelStripInput : Script, IScrollHandler
         float units = (eventData.ScrollDelta.X - eventData.ScrollDelta.Y) * notchStep;
         if (units == 0f) return;
         Begin(Gesture.Wheel);
-        _wheelDirection = Math.Sign(units);
+        _direction = Math.Sign(units);
         _sinceWheel = 0f;
         MoveBy(units);
     }
@@ -75,7 +76,8 @@ public sealed class LevelStripInput : Script, IScrollHandler
         float held = (Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.Left) ? 1f : 0f);
         if (held != 0f)
         {
-            Begin(Gesture.Drag);
+            Begin(Gesture.Arrow);
+            _direction = Math.Sign(held);
             MoveBy(held * KeySpeed * Time.UnscaledDeltaTime);
         }
         if (Input.GetKeyDown(Key.PageDown)) MoveToPage(NearestPage() + 1);
@@ -113,9 +115,9 @@ public sealed class LevelStripInput : Script, IScrollHandler
     {
         float at = PagePosition;
         int page;
-        if (_gesture == Gesture.Wheel)
+        if (_gesture is Gesture.Wheel or Gesture.Arrow)
         {
-            page = _wheelDirection > 0 ? (int)MathF.Ceiling(at - 0.01f) : (int)MathF.Floor(at + 0.01f);
+            page = _direction > 0 ? (int)MathF.Ceiling(at - 0.01f) : (int)MathF.Floor(at + 0.01f);
         }
         else
         {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using DrivingSchool.Common.Constants;
 using DrivingSchool.Flow;
 using Engine.Core;
@@ -28,10 +29,13 @@ public sealed class BestTimeTests
 
         Assert.InRange(seconds, 0.2f, 5f);
         Assert.Equal(seconds, Prefs.GetFloat("Level_41_BestTime"));
-        string line = f.Manager.level_Complete.result!.Value;
+        string markup = f.Manager.level_Complete.result!.Value;
+        string line = Regex.Replace(markup, "<[^>]+>", "");
         Assert.StartsWith("★", line);
         int stars = line.TakeWhile(c => c is '★' or '☆').Count(c => c == '★');
         Assert.Equal(stars, Prefs.GetInt("Level_41_Stars"));
+        // The earned stars stand out from the soft grey of the rest of the line.
+        Assert.Contains($"<color=#{DrivingSchool.Common.Ui.UiTheme.Accent.ToHex()}>{new string('★', stars)}</color>", markup);
         Assert.Contains($"Time {seconds:0.0} s · Best {seconds:0.0} s", line.Replace(',', '.'));
     }
 

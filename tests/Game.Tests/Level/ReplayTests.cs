@@ -136,6 +136,7 @@ public sealed class ReplayTests
         Prefs.DeleteKey(BestTimes.KeyOf(0));
         Prefs.DeleteKey(BestTimes.StarsKeyOf(0));
         Prefs.SetInt(PrefKeys.RateUsCounter, 1);
+        int lines = f.Game.LogCapture.Lines.Count;
 
         StartReplay(f, ending);
         if (skipped)
@@ -157,6 +158,8 @@ public sealed class ReplayTests
         Assert.False(Prefs.HasKey(BestTimes.StarsKeyOf(0)));
         Assert.Equal(1, Prefs.GetInt(PrefKeys.RateUsCounter));
         Assert.Empty(events.ReadSince(before));
+        // A skip ends the replay early on purpose: that is no mismatch with the attempt to warn about.
+        Assert.DoesNotContain(f.Game.LogCapture.Lines.Skip(lines), l => l.Level == LogLevel.Warning && l.Text.Contains("replay", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]

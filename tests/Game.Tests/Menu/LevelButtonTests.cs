@@ -2,6 +2,7 @@ using DrivingSchool.Common.Constants;
 using DrivingSchool.Flow;
 using Engine.Core;
 using Engine.Platform;
+using Engine.UI;
 
 namespace Game.Tests.Menu;
 
@@ -46,6 +47,34 @@ public sealed class LevelButtonTests
         var list = menu.LevelList;
         Assert.Equal(["★★★", "★☆☆", "", ""], list.starLabels.Take(4).Select(l => l.Value));
         Assert.Equal([3], Enumerable.Range(0, Levels.Count).Where(n => list.currentMarks[n].ActiveSelf));
+    }
+
+    [Fact]
+    public void Every_level_number_fits_its_tile_at_one_type_size_with_room_beside_it()
+    {
+        using var menu = new MenuGame();
+        menu.Game.Frames();
+
+        var numbers = Enumerable.Range(0, Levels.Count).Select(n => Number(menu, n)).ToList();
+        Assert.Single(numbers.Select(t => t.ResolvedFontSize).Distinct());
+        // Three digits that run to the tile's rim read as one blur with their neighbours in a row of tiles.
+        float room = LevelListView.TileSize - 2f * LevelListView.NumberMargin;
+        Assert.All(numbers, t => Assert.True(t.PreferredSize.X <= room, $"\"{t.Value}\" is {t.PreferredSize.X:0.0} wide in a tile with {room:0.0} of room"));
+    }
+
+    [Fact]
+    public void The_ring_round_the_next_level_stays_on_its_own_page()
+    {
+        using var menu = new MenuGame();
+        menu.Game.Frames();
+
+        // A ring that reaches past its page shows as a sliver at the edge of the page beside it.
+        Assert.All(menu.LevelList.currentMarks, mark =>
+        {
+            var ring = Game.Tests.Layout.ScreenBoxes.Of(mark.Rect());
+            var page = Game.Tests.Layout.ScreenBoxes.Of(mark.Transform.Parent!.GameObject.Rect());
+            Assert.True(ring.Left >= page.Left - 0.01f && ring.Right <= page.Right + 0.01f, $"{mark.Name} at {ring} leaves its page {page}");
+        });
     }
 
     private static Engine.UI.Text Number(MenuGame menu, int level) =>

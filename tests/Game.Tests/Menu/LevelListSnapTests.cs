@@ -104,4 +104,25 @@ public sealed class LevelListSnapTests
 
         AssertRestsOnPage(menu, 1);
     }
+
+    // An arrow held for a moment, from a page: the page the list comes to rest on. A quick tap moves the list
+    // less than a fifth of a page, and still turns one.
+    [Theory]
+    [InlineData(0, Key.Right, 0.05f, 1)]
+    [InlineData(0, Key.Right, 0.1f, 1)]
+    [InlineData(2, Key.Left, 0.1f, 1)]
+    [InlineData(0, Key.Right, 0.8f, 2)]
+    [InlineData(5, Key.Right, 0.1f, 5)]
+    [InlineData(0, Key.Left, 0.1f, 0)]
+    public void An_arrow_goes_on_to_the_next_page_the_way_it_moved(int startPage, Key key, float seconds, int restPage)
+    {
+        using var menu = ListOpen(startPage);
+
+        menu.Game.Input.HoldKey(key);
+        menu.Game.Seconds(seconds);
+        menu.Game.Input.ReleaseKey(key);
+        menu.Game.Seconds(1.5);
+
+        AssertRestsOnPage(menu, restPage);
+    }
 }
