@@ -3,6 +3,7 @@ namespace DrivingSchool.Common.Constants;
 /// <summary>Player-facing message texts.</summary>
 public static class Messages
 {
-    public const string NoInternetConnection = "No internet connection.";
-    public const string TryAgain = "No video is ready to play. Please try again in a little while.";
+    public const string NoInternetConnection = "Internet Connection not Available.";
+    public const string TryAgain = "Video is not Available. Please try After Some Time.";
+    public const string FullVideo = "Please Watch Full Video to get Reward !";
 }
