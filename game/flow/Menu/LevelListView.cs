@@ -97,8 +97,10 @@ internal static class LevelListView
         page.PlaceTopLeft((region - 1) * PageWidth, 0f, PageWidth, ViewHeight);
         UiFactory.Label(page, "Name", "REGION " + number, 22f, UiTheme.Text, FontStyle.Bold, Alignment.MiddleLeft)
             .RectTransform.PlaceTopLeft(PageInset + 4f, 6f, 300f, 32f);
-        UiFactory.Label(page, "Levels", $"LEVELS {Levels.FirstOf(region) + 1}-{Levels.LastOf(region) + 1}", 16f, UiTheme.SoftText, FontStyle.Bold, Alignment.MiddleRight)
-            .RectTransform.PlaceTopLeft(PageWidth - PageInset - 304f, 6f, 300f, 32f);
+        // The page says how its levels play, as the region cards do: "NIGHT · LEVELS 101-150".
+        string levels = $"{MainMenuView.VariantText(region)} · LEVELS {Levels.FirstOf(region) + 1}-{Levels.LastOf(region) + 1}";
+        UiFactory.Label(page, "Levels", levels, 16f, UiTheme.SoftText, FontStyle.Bold, Alignment.MiddleRight)
+            .RectTransform.PlaceTopLeft(PageWidth - PageInset - 404f, 6f, 400f, 32f);
         for (int level = Levels.FirstOf(region); level <= Levels.LastOf(region); level++) Tile(panel, content, page, level);
     }
 

@@ -1,6 +1,7 @@
 using DrivingSchool.Common.Constants;
 using DrivingSchool.Flow;
 using Engine.Platform;
+using Engine.UI;
 
 namespace Game.Tests.Menu;
 
@@ -45,6 +46,21 @@ public sealed class RegionTests
         Assert.Equal(locks, menu.Splash.regionLockObject.Select(o => o.ActiveSelf));
         Assert.Equal(["regionLockObject2", "regionLockObject3", "regionLockObject4", "regionLockObject5", "regionLockObject6"], menu.Splash.regionLockObject.Select(o => o.Name));
         Assert.Equal(Enumerable.Range(1, 6).Select(r => "regionUnlockedMaps" + r), menu.Splash.regionUnlockedMaps.Select(t => t.Name));
+    }
+
+    [Fact]
+    public void Each_region_card_and_level_list_page_names_how_its_levels_play()
+    {
+        using var menu = new MenuGame();
+        menu.Game.Frames();
+
+        var cards = menu.Splash.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.Name == "Variant").Select(t => t.Value);
+        var pages = menu.LevelList.GetComponentsInChildren<Text>(includeInactive: true).Where(t => t.Name == "Levels").Select(t => t.Value);
+
+        Assert.Equal(["DAY", "DAY", "NIGHT", "NIGHT", "MIRRORED IN FOG", "MIRRORED IN FOG"], cards);
+        Assert.Equal(
+            ["DAY · LEVELS 1-50", "DAY · LEVELS 51-100", "NIGHT · LEVELS 101-150", "NIGHT · LEVELS 151-200",
+             "MIRRORED IN FOG · LEVELS 201-250", "MIRRORED IN FOG · LEVELS 251-300"], pages);
     }
 
     [Fact]
