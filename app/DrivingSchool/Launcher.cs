@@ -73,6 +73,8 @@ internal static class Launcher
             ConsoleLogLevel = launch.Verbose ? Engine.Core.LogLevel.Debug : Defaults.ConsoleLogLevel,
             StoredQualityLevel = Controls.GraphicsPreference.StoredLevel,
             DrawListsWithoutRenderer = false,
+            // The start-up screen's wait compiles what the menu and the first level will run.
+            WarmUpCode = !launch.Headless,
         };
         using var dataLock = DataDirectoryLock.TryAcquire(options.DataDirectory);
         if (dataLock is null)

@@ -14,6 +14,7 @@ public abstract class GameHost : IDisposable
     private IRenderer? _renderer;
     private FileLogSink? _fileLog;
     private bool _started;
+    private bool _warmUpStarted;
     private bool _emitsDraws;
     private bool _shutDown;
 
@@ -155,6 +156,12 @@ public abstract class GameHost : IDisposable
         c.Scenes.ProcessPendingLoads();
         c.Prefs.FlushIfDirty();
         Present();
+        // After the first frame is shown, so the compiling threads never hold up the first picture.
+        if (Options.WarmUpCode && !_warmUpStarted)
+        {
+            _warmUpStarted = true;
+            _ = CodeWarmUp.Start();
+        }
     }
 
     private static void RunFixedSteps(EngineContext c)

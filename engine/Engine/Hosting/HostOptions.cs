@@ -57,6 +57,13 @@ public sealed class HostOptions
     public int Seed { get; init; } = 1;
 
     /// <summary>
+    /// Compiles the program's own code on background threads from the first shown frame on (see <see cref="CodeWarmUp"/>),
+    /// so a designed wait pays for what the next scenes would spend compiling. For a played game; a short headless run
+    /// would only share its cores with it.
+    /// </summary>
+    public bool WarmUpCode { get; init; }
+
+    /// <summary>
     /// The quality level the stored preferences ask for, or null for the engine's default. Called once when the
     /// host starts, with its context current and before the platform opens, so what a window fixes when it opens
     /// (anti-aliasing) follows the stored choice.
